@@ -1,0 +1,6 @@
+namespace Spanline.Engine.Logging;
+
+public interface ILogSink
+{
+    void Write(in LogEntry entry);
+}
