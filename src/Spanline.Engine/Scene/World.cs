@@ -2,6 +2,7 @@ using Spanline.Engine.Assets;
 using Spanline.Engine.Input;
 using Spanline.Engine.Logging;
 using Spanline.Engine.Mathematics;
+using Spanline.Engine.Storage;
 using Spanline.Engine.Tasks;
 using Spanline.Engine.Timing;
 
@@ -55,6 +56,9 @@ public sealed class World
     public string? DataDirectory { get; }
 
     public WorldStatics Statics { get; } = new();
+
+    /// <summary>The integer key-value store for progress; in memory unless the host attaches a file-backed one.</summary>
+    public PrefsStore Prefs { get; set; } = new();
 
     public DelayedTaskRunner Tasks { get; } = new();
 
