@@ -1,0 +1,11 @@
+namespace Spanline.Engine.Visuals;
+
+public enum ShapeKind
+{
+    Box,
+    Cylinder,
+    Sphere,
+    Capsule,
+    Torus,
+    Cone,
+}

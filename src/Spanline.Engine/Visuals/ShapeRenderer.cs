@@ -1,0 +1,23 @@
+using System.Numerics;
+using Spanline.Engine.Scene;
+
+namespace Spanline.Engine.Visuals;
+
+/// <summary>
+/// A flat-coloured solid drawn at its object's transform. The shape fills a unit box
+/// (-0.5..0.5 on each axis) scaled by <see cref="Size"/>, then by the transform; cylinders, cones
+/// and capsules stand along the local Y axis.
+/// </summary>
+public sealed class ShapeRenderer : Component
+{
+    public ShapeKind Shape { get; set; } = ShapeKind.Box;
+
+    public Vector3 Size { get; set; } = Vector3.One;
+
+    /// <summary>Offset of the shape's centre from the object's origin, in local units.</summary>
+    public Vector3 Offset { get; set; }
+
+    public ColorRGBA Color { get; set; } = ColorRGBA.White;
+
+    public bool CastsShadow { get; set; } = true;
+}
