@@ -8,7 +8,7 @@ namespace Spanline.Engine.Visuals;
 /// (-0.5..0.5 on each axis) scaled by <see cref="Size"/>, then by the transform; cylinders, cones
 /// and capsules stand along the local Y axis.
 /// </summary>
-public sealed class ShapeRenderer : Component
+public sealed class ShapeRenderer : Component, IColored
 {
     public ShapeKind Shape { get; set; } = ShapeKind.Box;
 
