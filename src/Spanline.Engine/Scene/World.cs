@@ -1,3 +1,4 @@
+using Spanline.Engine.Analytics;
 using Spanline.Engine.Assets;
 using Spanline.Engine.Input;
 using Spanline.Engine.Logging;
@@ -59,6 +60,9 @@ public sealed class World
 
     /// <summary>The integer key-value store for progress; in memory unless the host attaches a file-backed one.</summary>
     public PrefsStore Prefs { get; set; } = new();
+
+    /// <summary>The analytics tracker the host attached, or null when this run records no analytics.</summary>
+    public AnalyticsTracker? Analytics { get; set; }
 
     public DelayedTaskRunner Tasks { get; } = new();
 

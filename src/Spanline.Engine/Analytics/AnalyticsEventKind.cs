@@ -1,0 +1,7 @@
+namespace Spanline.Engine.Analytics;
+
+internal enum AnalyticsEventKind
+{
+    Progression = 0,
+    Design = 1,
+}

@@ -1,0 +1,217 @@
+using Spanline.Engine.Logging;
+
+namespace Spanline.Engine.Storage;
+
+/// <summary>
+/// The store kept in a file of the data folder. Every <see cref="SetInt"/> is on disk, crash-safe, when it
+/// returns; the previous file is kept as a backup. A damaged file is moved aside (never overwritten) and the
+/// backup used instead. A second running instance on the same folder runs read-only so that it cannot
+/// overwrite the first one's progress.
+/// </summary>
+public sealed class FilePrefsStore : PrefsStore, IDisposable
+{
+    public const string FileName = "prefs.json";
+    public const string BackupFileName = "prefs.bak.json";
+    public const string LockFileName = "prefs.lock";
+
+    private readonly Log _log;
+    private FileStream? _lock;
+
+    /// <summary>Opens the store in <paramref name="dataFolder"/>, creating the folder if needed. Never throws for file problems: they are logged.</summary>
+    public FilePrefsStore(string dataFolder, Log log)
+    {
+        _log = log;
+        DataFolder = Path.GetFullPath(dataFolder);
+        FilePath = Path.Combine(DataFolder, FileName);
+        BackupPath = Path.Combine(DataFolder, BackupFileName);
+        Load();
+    }
+
+    public string DataFolder { get; }
+
+    public string FilePath { get; }
+
+    public string BackupPath { get; }
+
+    /// <summary>True when changes stay in memory only: another instance holds the folder, or it cannot be used safely.</summary>
+    public bool IsReadOnly { get; private set; }
+
+    public override void SetInt(string key, int value)
+    {
+        base.SetInt(key, value);
+        Save();
+    }
+
+    public override void DeleteAll()
+    {
+        base.DeleteAll();
+        Save();
+    }
+
+    /// <summary>Releases the folder for another instance.</summary>
+    public void Dispose()
+    {
+        _lock?.Dispose();
+        _lock = null;
+        IsReadOnly = true;
+    }
+
+    private void Load()
+    {
+        try
+        {
+            Directory.CreateDirectory(DataFolder);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            IsReadOnly = true;
+            _log.Error($"Cannot use the data folder {DataFolder}: {exception.Message}. Progress of this run will not be saved.");
+            return;
+        }
+
+        AcquireLock();
+
+        var main = Read(FilePath);
+        if (main.IsValid)
+        {
+            Replace(main.Values);
+            return;
+        }
+
+        var mainProblem = main.IsMissing ? null : DescribeDamaged(FilePath, main.Problem);
+        var backup = Read(BackupPath);
+        if (backup.IsValid)
+        {
+            Replace(backup.Values);
+            if (mainProblem is null)
+            {
+                _log.Warning($"Progress file {FilePath} is missing; loaded the backup {BackupPath}.");
+            }
+            else
+            {
+                _log.Error(mainProblem + $" Loaded the backup {BackupPath}.");
+            }
+
+            return;
+        }
+
+        if (backup.IsMissing)
+        {
+            if (mainProblem is not null)
+            {
+                _log.Error(mainProblem + " There is no backup; starting with empty progress.");
+            }
+
+            return;
+        }
+
+        var backupProblem = DescribeDamaged(BackupPath, backup.Problem);
+        _log.Error((mainProblem is null ? string.Empty : mainProblem + " ") + backupProblem + " Starting with empty progress.");
+    }
+
+    private void AcquireLock()
+    {
+        var lockPath = Path.Combine(DataFolder, LockFileName);
+        try
+        {
+            // FileShare.None takes an exclusive lock (flock on Unix) that the system drops when the process dies.
+            _lock = new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (IOException)
+        {
+            IsReadOnly = true;
+            _log.Warning($"Another running instance is using the data folder {DataFolder} (lock {lockPath} is held). " +
+                         "This instance runs read-only: progress made here will not be saved.");
+        }
+        catch (UnauthorizedAccessException exception)
+        {
+            IsReadOnly = true;
+            _log.Error($"Cannot lock the data folder {DataFolder} ({exception.Message}). This instance runs read-only: progress made here will not be saved.");
+        }
+    }
+
+    /// <summary>Moves a damaged file aside so that no later write replaces it, and says where it went.</summary>
+    private string DescribeDamaged(string path, string problem)
+    {
+        var described = $"Progress file {path} is damaged: {problem}.";
+        if (IsReadOnly)
+        {
+            return described + " It was left in place.";
+        }
+
+        try
+        {
+            var keptAs = MoveAside(path);
+            return described + $" It was kept as {keptAs}.";
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // A file that cannot be moved away would be overwritten by the next save.
+            IsReadOnly = true;
+            return described + $" It could not be moved aside ({exception.Message}), so this instance runs read-only.";
+        }
+    }
+
+    private static string MoveAside(string path)
+    {
+        var folder = Path.GetDirectoryName(path)!;
+        var stem = Path.GetFileNameWithoutExtension(path);
+        var extension = Path.GetExtension(path);
+        for (var n = 1; ; n++)
+        {
+            var target = Path.Combine(folder, $"{stem}.corrupt-{n}{extension}");
+            if (File.Exists(target))
+            {
+                continue;
+            }
+
+            try
+            {
+                File.Move(path, target, overwrite: false);
+                return target;
+            }
+            catch (IOException) when (File.Exists(target))
+            {
+                // Taken between the check and the move: try the next number.
+            }
+        }
+    }
+
+    private void Save()
+    {
+        if (IsReadOnly)
+        {
+            return;
+        }
+
+        try
+        {
+            DurableFile.Replace(FilePath, PrefsFileFormat.Serialize(Values), BackupPath);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"Could not save progress to {FilePath}: {exception.Message}. The change is kept in memory only.");
+        }
+    }
+
+    private static PrefsFileContent Read(string path)
+    {
+        byte[] content;
+        try
+        {
+            content = File.ReadAllBytes(path);
+        }
+        catch (Exception exception) when (exception is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return PrefsFileContent.Missing;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return PrefsFileContent.Damaged("it cannot be read (" + exception.Message + ")");
+        }
+
+        return PrefsFileFormat.TryParse(content, out var values, out var problem)
+            ? PrefsFileContent.Valid(values)
+            : PrefsFileContent.Damaged(problem);
+    }
+}
