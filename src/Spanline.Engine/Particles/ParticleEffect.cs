@@ -28,6 +28,7 @@ public sealed class ParticleEffect : Component
     private int _burstCount;
     private float _ratePerSecond = 10f;
 
+    /// <summary>Most particles shown at once. Changing it drops the live particles.</summary>
     public int Capacity
     {
         get => _particles.Length;

@@ -7,8 +7,6 @@ public sealed class ParticleSimulation : WorldSystem
 {
     private readonly List<ParticleEffect> _effects = new();
 
-    public int EffectCount => _effects.Count;
-
     internal void Add(ParticleEffect effect)
     {
         if (!_effects.Contains(effect))

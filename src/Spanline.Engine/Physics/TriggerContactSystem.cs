@@ -19,8 +19,6 @@ public sealed class TriggerContactSystem : WorldSystem
     private bool _orderStale = true;
     private int _nextId = 1;
 
-    public int ColliderCount => _colliders.Count;
-
     internal void Add(Collider collider)
     {
         if (_colliders.Contains(collider))
