@@ -14,4 +14,13 @@ public abstract class Collider : Component
     public string Tag => SceneObject.Tag;
 
     public bool CompareTag(string tag) => string.Equals(SceneObject.Tag, tag, StringComparison.Ordinal);
+
+    /// <summary>Set by the contact system while registered; a fresh one each time, so a re-enabled collider starts new contacts.</summary>
+    internal int ContactId { get; set; }
+
+    internal abstract ColliderShape ComputeShape();
+
+    protected override void OnEnable() => World.GetSystem<TriggerContactSystem>().Add(this);
+
+    protected override void OnDisable() => World.GetSystem<TriggerContactSystem>().Remove(this);
 }

@@ -1,0 +1,170 @@
+using Spanline.Engine.Scene;
+
+namespace Spanline.Engine.Physics;
+
+/// <summary>
+/// Finds trigger contacts once per physics step. A pair of colliders on different objects, at least
+/// one of them a trigger, whose shapes overlap now and did not at the previous step begins a contact:
+/// every live component of each object gets <c>OnTriggerEnter</c> with the other collider. The pairs
+/// are found by sorting the colliders' bounds along x and sweeping; after the first steps nothing is allocated.
+/// </summary>
+public sealed class TriggerContactSystem : WorldSystem
+{
+    private readonly List<Collider> _colliders = new();
+    private readonly List<(Collider First, Collider Second)> _begun = new();
+    private HashSet<long> _touching = new();
+    private HashSet<long> _touchingBefore = new();
+    private ColliderShape[] _shapes = new ColliderShape[64];
+    private int[] _sweepOrder = new int[64];
+    private bool _orderStale = true;
+    private int _nextId = 1;
+
+    internal void Add(Collider collider)
+    {
+        if (_colliders.Contains(collider))
+        {
+            return;
+        }
+
+        collider.ContactId = _nextId++;
+        _colliders.Add(collider);
+        _orderStale = true;
+    }
+
+    internal void Remove(Collider collider)
+    {
+        if (_colliders.Remove(collider))
+        {
+            _orderStale = true;
+        }
+    }
+
+    protected internal override void FixedStep(float dt)
+    {
+        (_touching, _touchingBefore) = (_touchingBefore, _touching);
+        _touching.Clear();
+        _begun.Clear();
+        PrepareShapes();
+        FindBegunContacts();
+        Dispatch();
+    }
+
+    private static void Notify(SceneObject receiver, Collider other)
+    {
+        var components = receiver.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (component.IsActiveAndEnabled)
+            {
+                component.CallTriggerEnter(other);
+            }
+        }
+    }
+
+    private static bool BothLive(Collider a, Collider b) => a.IsActiveAndEnabled && b.IsActiveAndEnabled;
+
+    private static long PairKey(Collider a, Collider b)
+    {
+        var (low, high) = a.ContactId < b.ContactId ? (a.ContactId, b.ContactId) : (b.ContactId, a.ContactId);
+        return ((long)low << 32) | (uint)high;
+    }
+
+    private void PrepareShapes()
+    {
+        var count = _colliders.Count;
+        if (_shapes.Length < count)
+        {
+            var capacity = Math.Max(count, _shapes.Length * 2);
+            _shapes = new ColliderShape[capacity];
+            _sweepOrder = new int[capacity];
+            _orderStale = true;
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            _shapes[i] = _colliders[i].ComputeShape();
+        }
+
+        if (_orderStale)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                _sweepOrder[i] = i;
+            }
+
+            _orderStale = false;
+        }
+
+        // Insertion sort: objects move little between steps, so last step's order is nearly sorted.
+        for (var i = 1; i < count; i++)
+        {
+            var index = _sweepOrder[i];
+            var key = _shapes[index].BoundsMin.X;
+            var j = i - 1;
+            while (j >= 0 && _shapes[_sweepOrder[j]].BoundsMin.X > key)
+            {
+                _sweepOrder[j + 1] = _sweepOrder[j];
+                j--;
+            }
+
+            _sweepOrder[j + 1] = index;
+        }
+    }
+
+    private void FindBegunContacts()
+    {
+        var count = _colliders.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var firstIndex = _sweepOrder[i];
+            ref readonly var first = ref _shapes[firstIndex];
+            for (var j = i + 1; j < count; j++)
+            {
+                var secondIndex = _sweepOrder[j];
+                ref readonly var second = ref _shapes[secondIndex];
+                if (second.BoundsMin.X > first.BoundsMax.X)
+                {
+                    break;
+                }
+
+                var a = _colliders[firstIndex];
+                var b = _colliders[secondIndex];
+                if ((!a.IsTrigger && !b.IsTrigger) || ReferenceEquals(a.SceneObject, b.SceneObject) ||
+                    !Overlap.BoundsOverlap(first, second) || !Overlap.Shapes(first, second))
+                {
+                    continue;
+                }
+
+                var key = PairKey(a, b);
+                _touching.Add(key);
+                if (!_touchingBefore.Contains(key))
+                {
+                    _begun.Add((a, b));
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// Runs after the search, since handlers may deactivate or destroy colliders; a collider that a
+    /// handler earlier in the step switched off reports no further contacts.
+    /// </summary>
+    private void Dispatch()
+    {
+        for (var i = 0; i < _begun.Count; i++)
+        {
+            var (a, b) = _begun[i];
+            if (!BothLive(a, b))
+            {
+                continue;
+            }
+
+            Notify(a.SceneObject, b);
+            if (BothLive(a, b))
+            {
+                Notify(b.SceneObject, a);
+            }
+        }
+    }
+}

@@ -1,0 +1,15 @@
+namespace Spanline.Engine.UI;
+
+/// <summary>Where a label's text sits within its rectangle.</summary>
+public enum TextAlignment
+{
+    TopLeft,
+    Top,
+    TopRight,
+    Left,
+    Center,
+    Right,
+    BottomLeft,
+    Bottom,
+    BottomRight,
+}
