@@ -57,7 +57,7 @@ internal sealed class ConfigFile
                 throw new ConfigAssetException($"The configuration file '{path}' is empty.");
             }
 
-            var root = ReadValue(ref reader, lines);
+            var root = ReadValue(ref reader, lines, path);
             if (reader.Read())
             {
                 throw new ConfigAssetException($"The configuration file '{path}' has content after its end, at line {lines.LineOf(reader.TokenStartIndex)}.");
@@ -92,7 +92,7 @@ internal sealed class ConfigFile
         throw new ConfigAssetException(message.ToString());
     }
 
-    private static ConfigNode ReadValue(ref Utf8JsonReader reader, LineIndex lines)
+    private static ConfigNode ReadValue(ref Utf8JsonReader reader, LineIndex lines, string path)
     {
         var line = lines.LineOf(reader.TokenStartIndex);
         switch (reader.TokenType)
@@ -101,10 +101,10 @@ internal sealed class ConfigFile
                 var objectNode = new ConfigNode(JsonValueKind.Object, line);
                 while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
                 {
-                    var name = reader.GetString()!;
                     var nameLine = lines.LineOf(reader.TokenStartIndex);
+                    var name = StringOf(ref reader, nameLine, path);
                     reader.Read();
-                    objectNode.Members.Add(new ConfigMember(name, nameLine, ReadValue(ref reader, lines)));
+                    objectNode.Members.Add(new ConfigMember(name, nameLine, ReadValue(ref reader, lines, path)));
                 }
 
                 return objectNode;
@@ -112,12 +112,12 @@ internal sealed class ConfigFile
                 var arrayNode = new ConfigNode(JsonValueKind.Array, line);
                 while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
                 {
-                    arrayNode.Items.Add(ReadValue(ref reader, lines));
+                    arrayNode.Items.Add(ReadValue(ref reader, lines, path));
                 }
 
                 return arrayNode;
             case JsonTokenType.String:
-                return new ConfigNode(JsonValueKind.String, line, reader.GetString());
+                return new ConfigNode(JsonValueKind.String, line, StringOf(ref reader, line, path));
             case JsonTokenType.Number:
                 return new ConfigNode(JsonValueKind.Number, line, Encoding.UTF8.GetString(reader.ValueSpan));
             case JsonTokenType.True:
@@ -126,6 +126,18 @@ internal sealed class ConfigFile
                 return new ConfigNode(JsonValueKind.False, line);
             default:
                 return new ConfigNode(JsonValueKind.Null, line);
+        }
+    }
+
+    private static string StringOf(ref Utf8JsonReader reader, int line, string path)
+    {
+        try
+        {
+            return reader.GetString()!;
+        }
+        catch (InvalidOperationException exception)
+        {
+            throw new ConfigAssetException($"The configuration file '{path}' has text that is not valid UTF-8 at line {line}.", exception);
         }
     }
 

@@ -11,6 +11,8 @@ public sealed class ExampleState : State
     {
     }
 
+    private static bool IsLogEnabled => GameConfig.Instance?.LogsSettings.IsPlayerLogsEnabled == true;
+
     public override void Enter()
     {
         base.Enter();
@@ -24,8 +26,6 @@ public sealed class ExampleState : State
         StateLog(_stateAttachement, _currentState, "OnExit", IsLogEnabled);
         OnExit();
     }
-
-    private static bool IsLogEnabled => GameConfig.Instance?.LogsSettings.IsPlayerLogsEnabled == true;
 
     private void OnEnter()
     {

@@ -6,8 +6,8 @@ namespace Spanline.Game.Core;
 /// </summary>
 public class State
 {
-    protected ControllerBase controller;
-    protected StateMachine stateMachine;
+    protected readonly ControllerBase controller;
+    protected readonly StateMachine stateMachine;
 
     // Two slots suffice: a state logs only "OnEnter" and "OnExit". Reusing the joined line keeps a
     // logged state change from building a new string on every visit.

@@ -119,6 +119,18 @@ public sealed class GameConfigReadingTests : IDisposable
     }
 
     [Fact]
+    public void Text_that_is_not_utf8_names_the_file_and_the_line()
+    {
+        var path = Path.Combine(_fixture.Folder, "GameConfig.json");
+        File.WriteAllBytes(path, [.. "{\n  \""u8, 0xC3, 0x28, .. "\": 1\n}"u8]);
+
+        var error = Assert.Throws<ConfigAssetException>(() => GameConfig.Read(path));
+
+        Assert.Contains(path, error.Message, StringComparison.Ordinal);
+        Assert.Contains("line 2", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_root_that_is_not_an_object_is_refused()
     {
         var path = _fixture.Write("GameConfig.json", "[]");
