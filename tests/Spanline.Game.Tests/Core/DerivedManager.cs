@@ -1,0 +1,5 @@
+namespace Spanline.Game.Tests.Core;
+
+public sealed class DerivedManager : BaseManager
+{
+}
