@@ -29,6 +29,12 @@ internal struct TweenRecord
     public EaseKind Ease;
     public Action? OnComplete;
 
+    /// <summary>Neighbours among the same target's records, so killing a target's tweens never scans the others.</summary>
+    public int PreviousOfTarget;
+    public int NextOfTarget;
+
+    public readonly object Target => (object?)Transform ?? Colored!;
+
     public readonly bool TargetIsGone => Transform is not null
         ? Transform.SceneObject.IsDestroyed
         : ColoredOwner is not null && ColoredOwner.IsDestroyed;

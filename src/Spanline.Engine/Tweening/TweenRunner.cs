@@ -15,6 +15,7 @@ public sealed class TweenRunner : WorldSystem
 {
     private const int InitialCapacity = 64;
 
+    private readonly Dictionary<object, int> _firstOfTarget = new(ReferenceEqualityComparer.Instance);
     private TweenRecord[] _records = new TweenRecord[InitialCapacity];
     private int[] _free = new int[InitialCapacity];
     private int[] _running = new int[InitialCapacity];
@@ -31,8 +32,7 @@ public sealed class TweenRunner : WorldSystem
     public TweenHandle Move(Transform target, Vector3 worldPosition, float duration, EaseKind ease = EaseKind.Linear, float delay = 0f, Action? onComplete = null)
     {
         ArgumentNullException.ThrowIfNull(target);
-        ref var record = ref Create(TweenKind.WorldPosition, duration, ease, delay, onComplete, out var handle);
-        record.Transform = target;
+        ref var record = ref Create(TweenKind.WorldPosition, target, null, duration, ease, delay, onComplete, out var handle);
         record.To = new Vector4(worldPosition, 0f);
         return handle;
     }
@@ -41,8 +41,7 @@ public sealed class TweenRunner : WorldSystem
     public TweenHandle Scale(Transform target, Vector3 localScale, float duration, EaseKind ease = EaseKind.Linear, float delay = 0f, Action? onComplete = null)
     {
         ArgumentNullException.ThrowIfNull(target);
-        ref var record = ref Create(TweenKind.LocalScale, duration, ease, delay, onComplete, out var handle);
-        record.Transform = target;
+        ref var record = ref Create(TweenKind.LocalScale, target, null, duration, ease, delay, onComplete, out var handle);
         record.To = new Vector4(localScale, 0f);
         return handle;
     }
@@ -54,8 +53,7 @@ public sealed class TweenRunner : WorldSystem
     public TweenHandle LookAt(Transform target, Vector3 worldPoint, Vector3 up, float duration, EaseKind ease = EaseKind.Linear, float delay = 0f, Action? onComplete = null)
     {
         ArgumentNullException.ThrowIfNull(target);
-        ref var record = ref Create(TweenKind.LookAt, duration, ease, delay, onComplete, out var handle);
-        record.Transform = target;
+        ref var record = ref Create(TweenKind.LookAt, target, null, duration, ease, delay, onComplete, out var handle);
         record.To = new Vector4(worldPoint, 0f);
         record.Up = up;
         return handle;
@@ -69,46 +67,16 @@ public sealed class TweenRunner : WorldSystem
     public TweenHandle Color(IColored target, ColorRGBA color, float duration, EaseKind ease = EaseKind.Linear, float delay = 0f, Action? onComplete = null)
     {
         ArgumentNullException.ThrowIfNull(target);
-        ref var record = ref Create(TweenKind.Color, duration, ease, delay, onComplete, out var handle);
-        record.Colored = target;
-        record.ColoredOwner = target as Component;
+        ref var record = ref Create(TweenKind.Color, null, target, duration, ease, delay, onComplete, out var handle);
         record.To = new Vector4(color.R, color.G, color.B, color.A);
         return handle;
     }
 
     /// <summary>Stops every tween of the transform where it is, completing none; returns how many were stopped.</summary>
-    public int KillAll(Transform target)
-    {
-        var killed = 0;
-        for (var i = 0; i < _runningCount; i++)
-        {
-            var slot = _running[i];
-            if (_records[slot].Alive && ReferenceEquals(_records[slot].Transform, target))
-            {
-                MarkEnded(slot);
-                killed++;
-            }
-        }
-
-        return killed;
-    }
+    public int KillAll(Transform target) => KillAllOf(target);
 
     /// <summary>Stops every colour tween of the graphic where it is, completing none; returns how many were stopped.</summary>
-    public int KillAll(IColored target)
-    {
-        var killed = 0;
-        for (var i = 0; i < _runningCount; i++)
-        {
-            var slot = _running[i];
-            if (_records[slot].Alive && ReferenceEquals(_records[slot].Colored, target))
-            {
-                MarkEnded(slot);
-                killed++;
-            }
-        }
-
-        return killed;
-    }
+    public int KillAll(IColored target) => KillAllOf(target);
 
     internal bool IsActive(int slot, int generation) =>
         slot < _slotCount && _records[slot].Generation == generation && _records[slot].Alive;
@@ -119,6 +87,26 @@ public sealed class TweenRunner : WorldSystem
         {
             MarkEnded(slot);
         }
+    }
+
+    private int KillAllOf(object target)
+    {
+        if (!_firstOfTarget.TryGetValue(target, out var slot))
+        {
+            return 0;
+        }
+
+        var killed = 0;
+        for (; slot >= 0; slot = _records[slot].NextOfTarget)
+        {
+            if (_records[slot].Alive)
+            {
+                MarkEnded(slot);
+                killed++;
+            }
+        }
+
+        return killed;
     }
 
     protected internal override void Animate(float dt)
@@ -181,7 +169,7 @@ public sealed class TweenRunner : WorldSystem
         onComplete?.Invoke();
     }
 
-    private ref TweenRecord Create(TweenKind kind, float duration, EaseKind ease, float delay, Action? onComplete, out TweenHandle handle)
+    private ref TweenRecord Create(TweenKind kind, Transform? transform, IColored? colored, float duration, EaseKind ease, float delay, Action? onComplete, out TweenHandle handle)
     {
         if (!float.IsFinite(duration) || duration < 0f)
         {
@@ -204,12 +192,58 @@ public sealed class TweenRunner : WorldSystem
         ref var record = ref _records[slot];
         record.Alive = true;
         record.Kind = kind;
+        record.Transform = transform;
+        record.Colored = colored;
+        record.ColoredOwner = colored as Component;
         record.Duration = duration;
         record.Ease = ease;
         record.Delay = delay;
         record.OnComplete = onComplete;
+        LinkToTarget(slot);
         handle = new TweenHandle(this, slot, record.Generation);
         return ref record;
+    }
+
+    private void LinkToTarget(int slot)
+    {
+        ref var record = ref _records[slot];
+        var target = record.Target;
+        record.PreviousOfTarget = -1;
+        if (_firstOfTarget.TryGetValue(target, out var first))
+        {
+            record.NextOfTarget = first;
+            _records[first].PreviousOfTarget = slot;
+            _firstOfTarget[target] = slot;
+        }
+        else
+        {
+            record.NextOfTarget = -1;
+            _firstOfTarget.Add(target, slot);
+        }
+    }
+
+    private void UnlinkFromTarget(int slot)
+    {
+        ref var record = ref _records[slot];
+        var previous = record.PreviousOfTarget;
+        var next = record.NextOfTarget;
+        if (next >= 0)
+        {
+            _records[next].PreviousOfTarget = previous;
+        }
+
+        if (previous >= 0)
+        {
+            _records[previous].NextOfTarget = next;
+        }
+        else if (next >= 0)
+        {
+            _firstOfTarget[record.Target] = next;
+        }
+        else
+        {
+            _firstOfTarget.Remove(record.Target);
+        }
     }
 
     private int TakeSlot()
@@ -257,6 +291,7 @@ public sealed class TweenRunner : WorldSystem
                 continue;
             }
 
+            UnlinkFromTarget(slot);
             // Clearing drops the references to targets and callbacks; the new generation retires old handles.
             var generation = _records[slot].Generation + 1;
             _records[slot] = default;

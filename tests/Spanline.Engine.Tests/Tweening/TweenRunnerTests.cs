@@ -127,6 +127,27 @@ public class TweenRunnerTests
     }
 
     [Fact]
+    public void Kill_all_finds_a_targets_remaining_tweens_after_others_ended_and_their_slots_were_reused()
+    {
+        var panel = _world.CreateObject("panel").Transform;
+        var other = _world.CreateObject("other").Transform;
+        // The tween that ends first is the newest of its target, the one a target's tweens are found from.
+        Tweens.Move(panel, Vector3.One, 1f);
+        Tweens.LookAt(panel, Vector3.UnitX, 0.25f, delay: 0.5f);
+        Tweens.Scale(panel, Vector3.Zero, 0.25f);
+        Tweens.Move(other, Vector3.One, 1f);
+        Run(0.25f);
+
+        Tweens.Scale(other, Vector3.Zero, 1f);
+        Tweens.Scale(other, Vector3.One, 1f, delay: 1f);
+
+        Assert.Equal(2, Tweens.KillAll(panel));
+        Assert.Equal(0, Tweens.KillAll(panel));
+        Assert.Equal(3, Tweens.KillAll(other));
+        Assert.Equal(0, Tweens.ActiveCount);
+    }
+
+    [Fact]
     public void New_tween_after_a_kill_starts_from_the_value_left_by_the_killed_one()
     {
         var panel = _world.CreateObject("panel").AddComponent<ShapeRenderer>();
