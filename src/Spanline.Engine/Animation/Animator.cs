@@ -41,6 +41,12 @@ public sealed class Animator : Component
     /// </summary>
     public void SetTrigger(string trigger)
     {
+        // An empty name must not match the exit transitions, which have no trigger.
+        if (string.IsNullOrEmpty(trigger))
+        {
+            return;
+        }
+
         var transition = _graph?.TriggeredFrom(_stateIndex, trigger);
         if (transition is not null)
         {

@@ -71,6 +71,11 @@ public sealed class AnimatorGraph
     /// <summary>Whether any transition of the graph is taken on <paramref name="trigger"/>.</summary>
     public bool HasTrigger(string trigger)
     {
+        if (string.IsNullOrEmpty(trigger))
+        {
+            return false;
+        }
+
         for (var i = 0; i < _transitions.Count; i++)
         {
             if (string.Equals(_transitions[i].Trigger, trigger, StringComparison.Ordinal))

@@ -101,7 +101,7 @@ public sealed class VirtualCamera : Component
         }
 
         var desired = Follow.Position + FollowOffset;
-        if (!_hasFollowHistory || FollowDamping <= 0f)
+        if (!_hasFollowHistory || !(FollowDamping > 0f))
         {
             _hasFollowHistory = true;
             return desired;

@@ -55,15 +55,19 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void Unknown_trigger_does_nothing()
+    public void Unknown_or_missing_trigger_does_nothing()
     {
+        _animator.SetTrigger("Run");
+        _animator.SetTrigger("Lasso");
         Run(0.25f);
 
+        // A missing name (an unset configuration key) must not pass for the end-of-clip exit.
         _animator.SetTrigger("Fly");
         _animator.SetTrigger("");
+        _animator.SetTrigger(null!);
 
-        Assert.Equal("Idle", _animator.CurrentStateName);
-        Assert.Equal(0.25f, _animator.NormalizedTime);
+        Assert.Equal("Lasso", _animator.CurrentStateName);
+        Assert.Equal(0.5f, _animator.NormalizedTime);
         Assert.False(_animator.Graph!.HasTrigger("Fly"));
         var bare = _world.CreateObject("bare").AddComponent<Animator>();
         bare.SetTrigger("Run");
