@@ -119,15 +119,15 @@ public sealed class SplinePathTests
         var path = new PathScene().AddPath("zigzag", new(0, 0, 0), new(2, 0, 3), new(-1, 1, 7), new(4, 0, 9));
         path.Evaluate(0.5);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
         var sum = Vector3.Zero;
-        for (var i = 0; i <= 1000; i++)
+        var step = 0;
+        var bytes = Allocations.PerBatchOnceSettled(() =>
         {
-            sum += path.Evaluate(i / 1000.0) + path.GetDirection(i / 1000.0);
-        }
+            var percent = step++ % 1001 / 1000.0;
+            sum += path.Evaluate(percent) + path.GetDirection(percent) * (float)(path.Length + path.GetPointPercent(2));
+        }, frames: 1000);
 
-        _ = path.Length + path.GetPointPercent(2);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, bytes);
         Assert.True(float.IsFinite(sum.X));
     }
 }
