@@ -101,15 +101,7 @@ public sealed class PathFollower : Component
     }
 
     /// <summary>Converts a progress of the whole path into this follower's clip range, clamped to 0..1.</summary>
-    public double Clip(double pathPercent)
-    {
-        if (_clipFrom == 0.0 && _clipTo == 1.0)
-        {
-            return Math.Clamp(pathPercent, 0.0, 1.0);
-        }
-
-        return Math.Clamp((pathPercent - _clipFrom) / (_clipTo - _clipFrom), 0.0, 1.0);
-    }
+    public double Clip(double pathPercent) => Math.Clamp((pathPercent - _clipFrom) / (_clipTo - _clipFrom), 0.0, 1.0);
 
     /// <summary>
     /// Without moving, raises one junction event for the junctions from the current progress up to
@@ -181,7 +173,7 @@ public sealed class PathFollower : Component
         }
 
         var back = span > 0.0 ? from - step / span : 0.0;
-        return back <= 0.0 || (float)back == 0f ? 0.0 : back;
+        return back <= 0.0 ? 0.0 : back;
     }
 
     private void RaiseEvents(SplinePath path, double from, double to, TravelDirection direction)
