@@ -114,6 +114,26 @@ public sealed class PathFollowerTests
     }
 
     [Fact]
+    public void A_handler_that_places_the_follower_elsewhere_ends_the_events_of_that_advance()
+    {
+        var scene = new PathScene();
+        var path = scene.AddStraightPath("line", 10f);
+        scene.AddJunction("End", (path, 4));
+        var follower = scene.AddFollower(path, speed: 600f);
+        path.AddTrigger(0.5, TriggerDirection.Both, () =>
+        {
+            scene.Events.Add("trigger jump");
+            follower.SetPercent(0.2);
+        });
+        scene.AddTrigger(path, "later", 0.6);
+
+        scene.Run(1, Frame);
+
+        Assert.Equal(["trigger jump"], scene.Events);
+        Assert.Equal(0.2, follower.Percent);
+    }
+
+    [Fact]
     public void Set_percent_places_at_once_and_fires_no_trigger_junction_or_end()
     {
         var scene = new PathScene();
