@@ -36,8 +36,9 @@ public class GameManagerBase : Singleton<GameManagerBase>
         switch (levelSystem.Type)
         {
             case eLevelSystem.Type.LevelLoop:
+                // A negative stored index (a damaged store) would select no template ever again; it restarts the loop like one past the end.
                 var loop = storage.CurrentLevelLoopIndex;
-                if (loop < count)
+                if (loop >= 0 && loop < count)
                 {
                     return loop;
                 }
@@ -46,7 +47,7 @@ public class GameManagerBase : Singleton<GameManagerBase>
                 return 0;
             case eLevelSystem.Type.LevelRandom:
                 var level = storage.CurrentLevelIndex;
-                return level < count ? level : World.Random.Range(0, count);
+                return level >= 0 && level < count ? level : World.Random.Range(0, count);
             default:
                 return 0;
         }
