@@ -3,6 +3,8 @@ using Spanline.Engine.Tweening;
 using Spanline.Engine.Visuals;
 using Spanline.Game.Core;
 using Spanline.Game.Flow;
+using Spanline.Game.Level;
+using Spanline.Game.Player;
 
 namespace Spanline.Game.UI;
 
@@ -96,7 +98,10 @@ public class InGameUIState : State
     private void OnEnter()
     {
         inGameUI.SceneObject.SetActive(true);
+        inGameUI.RestartButton.OnClick.AddListener(RestartLevel);
+        inGameUI.SkipButton.OnClick.AddListener(SkipLevel);
         inGameUI.CollectablesCounter.Text = "0";
+        RopeCounter()?.SetCollectableCounterCondition(true);
         var storage = Singleton<StorageManager>.Instance;
         var levelNumber = (storage?.CurrentLevelIndex ?? 0) + 1;
         inGameUI.CoinQuantityText.Text = UIText.Digits(storage?.CurrentMoneyCount ?? 0);
@@ -107,10 +112,22 @@ public class InGameUIState : State
         inGameUI.LevelProgress.FillAmount = 0f;
         MeasureProgressTarget();
         RegisterRopePanelDefault();
+        RopeCounter()?.RegisterRopePanelDefault();
     }
+
+    private static void RestartLevel() => Singleton<GameManagerBase>.Instance?.ResetLevel();
+
+    private static void SkipLevel() => Singleton<GameManagerBase>.Instance?.LevelCompleted();
+
+    private static PlayerController? Player() => Singleton<PlayerController>.Instance;
+
+    private static RopeCounterController? RopeCounter() => Player()?.RopeCounterController;
+
+    private static Vector3 PlayerPosition() => Player()?.Transform.Position ?? Vector3.Zero;
 
     private void OnExit()
     {
+        RopeCounter()?.SetCollectableCounterCondition(false);
         inGameUI.SceneObject.SetActive(false);
         inGameUI.RestartButton.OnClick.RemoveAllListeners();
         inGameUI.SkipButton.OnClick.RemoveAllListeners();
@@ -120,10 +137,50 @@ public class InGameUIState : State
         inGameUI.LevelProgress.FillAmount = 0f;
         _allLevelLength = 0f;
         RopePanelToDefault();
+        RopeCounter()?.RopePanelToDefault();
     }
 
+    /// <summary>A touch hides the hint; it comes back once the pointer has stayed up for the replay time.</summary>
     private void Tutor()
     {
+        var hint = inGameUI.TutorAnimator;
+        var shown = hint.SceneObject.ActiveSelf;
+        var playerState = Player()?.CurrentPlayerState;
+        if (playerState is ePlayer.State.FinishTransfer or ePlayer.State.Finish)
+        {
+            if (shown)
+            {
+                hint.SceneObject.SetActive(false);
+            }
+
+            return;
+        }
+
+        var held = controller.World.Pointer.IsHeld;
+        if (shown)
+        {
+            if (held)
+            {
+                hint.SceneObject.SetActive(false);
+                hint.Rebind();
+            }
+
+            return;
+        }
+
+        if (held)
+        {
+            _timeToReplayTutor = GameConfig.Instance?.UISettings.TimeTutorReplay ?? 0f;
+        }
+        else
+        {
+            _timeToReplayTutor -= controller.Time.DeltaTime;
+        }
+
+        if (_timeToReplayTutor <= 0f)
+        {
+            ShowTutor();
+        }
     }
 
     /// <summary>Percent of the straight-line distance measured at entry that the player has closed, 0 to 100.</summary>
@@ -141,13 +198,23 @@ public class InGameUIState : State
 
     private void MeasureProgressTarget()
     {
-        _finishTargetPos = Vector3.Zero;
+        _finishTargetPos = LastTiePoint() ?? PlayerPosition();
         _allLevelLength = Vector3.Distance(PlayerPosition(), _finishTargetPos);
         // A level that starts on its target has nothing left to cover: the bar shows full rather than NaN.
         _oneStepPercent = _allLevelLength > 0f ? 100f / _allLevelLength : 0f;
     }
 
-    private Vector3 PlayerPosition() => Vector3.Zero;
+    /// <summary>The far tie point of the level's last platform; none while no level with platforms is live.</summary>
+    private static Vector3? LastTiePoint()
+    {
+        var level = Singleton<LevelController>.Instance?.LevelPrefab;
+        if (level is null || level.CurrentLevelPlatforms.Count == 0)
+        {
+            return null;
+        }
+
+        return level.GetLastPlatform().TransferForwardConnector.Transform.Position;
+    }
 
     private void ShowTutor()
     {

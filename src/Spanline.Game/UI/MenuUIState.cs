@@ -54,7 +54,5 @@ public class MenuUIState : State
         menuUI.TutorAnimator.Rebind();
     }
 
-    private static void StartGame()
-    {
-    }
+    private static void StartGame() => Singleton<GameManager>.Instance?.StartGame();
 }

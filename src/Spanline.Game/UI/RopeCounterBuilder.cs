@@ -14,8 +14,11 @@ public static class RopeCounterBuilder
     /// <summary>Canvas units of the panel; at 0.01 world units each it is 2.4 by 1.1 units wide.</summary>
     private static readonly Vector2 PanelSize = new(240f, 110f);
 
+    /// <summary>The counter at the default heights; fits a <c>Func&lt;SceneObject, RopeCounterController&gt;</c>.</summary>
+    public static RopeCounterController Build(SceneObject character) => Build(character, DefaultHeight, DefaultFinishHeight);
+
     /// <summary>The controller sits on its own object under <paramref name="character"/>; the counter it shows and hides is a child of it.</summary>
-    public static RopeCounterController Build(SceneObject character, float height = DefaultHeight, float finishHeight = DefaultFinishHeight)
+    public static RopeCounterController Build(SceneObject character, float height, float finishHeight)
     {
         var world = character.World;
         var holder = world.CreateObject("RopeCounter", character);

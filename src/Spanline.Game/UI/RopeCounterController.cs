@@ -4,6 +4,7 @@ using Spanline.Engine.Tweening;
 using Spanline.Engine.UI;
 using Spanline.Engine.Visuals;
 using Spanline.Game.Core;
+using Spanline.Game.Player;
 
 namespace Spanline.Game.UI;
 
@@ -37,6 +38,7 @@ public sealed class RopeCounterController : Component
     /// <summary>Shows the carried quantity, then shows or hides the counter.</summary>
     public void SetCollectableCounterCondition(bool condition)
     {
+        RenewCollectableCounterInf(Singleton<PlayerController>.Instance?.CollectableStorage.CollectedQuantity ?? 0);
         _collectableCounter.SetActive(condition);
     }
 
@@ -92,9 +94,35 @@ public sealed class RopeCounterController : Component
 
     protected override void Start() => Init();
 
+    /// <summary>Moves the counter straight over the character, keeping the scene's height, and keeps that offset.</summary>
     private void Init()
     {
+        var p = PlayerPosition();
+        var counter = _collectableCounter.Transform;
+        counter.Position = new Vector3(p.X, counter.Position.Y, p.Z);
+        _deltaPos = counter.Position - p;
     }
+
+    // Late, so the character has made this frame's move along its path.
+    protected override void LateUpdate()
+    {
+        if (!_collectableCounter.ActiveSelf)
+        {
+            return;
+        }
+
+        var counter = _collectableCounter.Transform;
+        var camera = Singleton<Camera.CameraController>.Instance?.GetCurrentCamera;
+        if (camera is not null)
+        {
+            var q = camera.Transform.Rotation;
+            counter.LookAt(counter.Position + Vector3.Transform(Vector3.UnitZ, q), Vector3.Transform(Vector3.UnitY, q));
+        }
+
+        counter.Position = PlayerPosition() + _deltaPos;
+    }
+
+    private static Vector3 PlayerPosition() => Singleton<PlayerController>.Instance?.Transform.Position ?? Vector3.Zero;
 
     private void KillPanelTweens(TweenRunner tweens)
     {

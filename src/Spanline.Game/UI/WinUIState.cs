@@ -52,7 +52,6 @@ public class WinUIState : State
         winUI.RewardCoinsCounter.Text = null;
     }
 
-    private static void ContinueToNextLevel()
-    {
-    }
+    // The overridable operation, so the derived game manager advances the progress and starts the next level.
+    private static void ContinueToNextLevel() => Singleton<GameManager>.Instance?.LevelCompleted();
 }
