@@ -252,7 +252,7 @@ internal sealed class LevelRules(LevelDefinition level, LevelSources sources, Pr
 
     private void CheckStart()
     {
-        OwnPath(level.Platforms[0], level.Start.Path, sources.Field(level.Start, "path"));
+        Owned(level.Platforms[0].Paths, level.Start.Path, sources.Field(level.Start, "path"), "the first platform's paths, where the character starts");
     }
 
     /// <summary>
