@@ -11,8 +11,6 @@ internal sealed class JsonTreeParser
     // Deep enough for any level file, shallow enough that the recursion below stays small.
     private const int MaxDepth = 64;
 
-    private static readonly byte[] ByteOrderMark = [0xEF, 0xBB, 0xBF];
-
     private readonly LineMap _lines;
     private readonly ProblemList _problems;
     private readonly int _start;
@@ -22,7 +20,7 @@ internal sealed class JsonTreeParser
     {
         _lines = new LineMap(utf8);
         _problems = problems;
-        _start = utf8.AsSpan().StartsWith(ByteOrderMark) ? ByteOrderMark.Length : 0;
+        _start = _lines.TextStart;
     }
 
     /// <summary>The document's root, or null when the text is not JSON (the reason is added to the problems).</summary>
@@ -48,10 +46,8 @@ internal sealed class JsonTreeParser
         }
         catch (JsonException exception)
         {
-            // The reader counts bytes from the start of the span, which begins after a byte order mark.
-            var line = exception.LineNumber ?? 0;
-            var bytes = (exception.BytePositionInLine ?? 0) + (line == 0 ? _start : 0);
-            _problems.Add(_lines.AtLineByte(line, bytes), _currentPath, "malformed JSON: " + ReaderMessage(exception));
+            var position = _lines.AtLineByte(exception.LineNumber ?? 0, exception.BytePositionInLine ?? 0);
+            _problems.Add(position, _currentPath, "malformed JSON: " + ReaderMessage(exception));
             return null;
         }
     }
@@ -119,9 +115,10 @@ internal sealed class JsonTreeParser
         }
         catch (InvalidOperationException)
         {
-            // The reader checks the bytes of a string only when it is decoded.
+            // The reader checks the bytes of a string only when it is decoded. The lossy text keeps
+            // the value present, so the one fault is not reported again as a missing or empty value.
             _problems.Add(position, path, "the text is not valid UTF-8");
-            return string.Empty;
+            return System.Text.Encoding.UTF8.GetString(reader.ValueSpan);
         }
     }
 

@@ -6,12 +6,18 @@ namespace Spanline.Game.Content.Levels.Json;
 /// </summary>
 internal sealed class LineMap
 {
+    private static readonly byte[] ByteOrderMark = [0xEF, 0xBB, 0xBF];
+
     private readonly byte[] _text;
-    private readonly List<int> _lineStarts = [0];
+    private readonly List<int> _lineStarts;
 
     public LineMap(byte[] text)
     {
         _text = text;
+
+        // Editors do not show a byte order mark, so the first line's columns start after it.
+        TextStart = text.AsSpan().StartsWith(ByteOrderMark) ? ByteOrderMark.Length : 0;
+        _lineStarts = [TextStart];
         for (var i = 0; i < text.Length; i++)
         {
             if (text[i] == (byte)'\n')
@@ -21,9 +27,12 @@ internal sealed class LineMap
         }
     }
 
+    /// <summary>Where the text begins: after the byte order mark, when there is one.</summary>
+    public int TextStart { get; }
+
     public TextPosition At(long byteOffset)
     {
-        var offset = (int)Math.Clamp(byteOffset, 0, _text.Length);
+        var offset = (int)Math.Clamp(byteOffset, TextStart, _text.Length);
         var line = _lineStarts.BinarySearch(offset);
         if (line < 0)
         {
@@ -33,7 +42,10 @@ internal sealed class LineMap
         return new TextPosition(line + 1, CharactersBetween(_lineStarts[line], offset) + 1);
     }
 
-    /// <summary>The position of a byte counted from the start of a zero-based line, as the reader's exceptions give it.</summary>
+    /// <summary>
+    /// The position of a byte counted from the start of a zero-based line, as the reader's exceptions give it;
+    /// the reader starts after the byte order mark, and so does the first line here.
+    /// </summary>
     public TextPosition AtLineByte(long zeroBasedLine, long byteInLine)
     {
         var line = (int)Math.Clamp(zeroBasedLine, 0, _lineStarts.Count - 1);
