@@ -66,4 +66,34 @@ public class LevelLoaderModelTests
         Assert.True(exitCode == LevelValidator.AllGood, output.ToString());
         Assert.StartsWith("01-first-steps.json", Path.GetFileName(LevelLibrary.LoadFolder(LevelFixtures.ShippedFolder).Levels[0].File));
     }
+
+    [Fact]
+    public void Annotated_example_in_the_documentation_is_the_first_shipped_level()
+    {
+        var docs = FindUpwards(Path.Combine("docs", "levels.md"));
+        var text = File.ReadAllText(docs);
+        var start = text.IndexOf("```jsonc", StringComparison.Ordinal) + "```jsonc".Length;
+        var example = text[start..text.IndexOf("```", start, StringComparison.Ordinal)];
+
+        var level = LevelLoader.Parse(System.Text.Encoding.UTF8.GetBytes(example), docs);
+
+        // The records hold lists, which compare by reference, so the two models are compared as JSON.
+        var options = new System.Text.Json.JsonSerializerOptions { IncludeFields = true };
+        var shipped = LevelLoader.Load(Path.Combine(LevelFixtures.ShippedFolder, "01-first-steps.json"));
+        Assert.Equal(System.Text.Json.JsonSerializer.Serialize(shipped, options), System.Text.Json.JsonSerializer.Serialize(level, options));
+    }
+
+    private static string FindUpwards(string relativePath)
+    {
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
+        {
+            var candidate = Path.Combine(folder.FullName, relativePath);
+            if (File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+
+        throw new FileNotFoundException($"No {relativePath} above the test assembly.");
+    }
 }
