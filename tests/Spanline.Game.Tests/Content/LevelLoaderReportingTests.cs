@@ -60,6 +60,16 @@ public class LevelLoaderReportingTests
     }
 
     [Fact]
+    public void An_optional_field_written_as_null_counts_as_left_out_but_a_required_one_is_missing()
+    {
+        var optionalNull = SmallLevelText.Replace("\"transferForwardNode\": \"ja\",", "\"transferForwardNode\": \"ja\", \"transferBackwardNode\": null,");
+        var requiredNull = SmallLevelText.Replace("\"splineX\": \"x\"", "\"splineX\": null");
+
+        Assert.Null(LevelLoader.Parse(Encoding.UTF8.GetBytes(optionalNull), "level.json").Platforms[0].TransferBackwardNode);
+        Assert.Equal(["level.json:49:13: $.finish: missing field \"splineX\""], ProblemsOf(requiredNull));
+    }
+
+    [Fact]
     public void Invalid_utf8_in_a_string_is_reported_at_the_string()
     {
         var bytes = Encoding.UTF8.GetBytes(SmallLevelText.Replace("\"name\": \"Small\"", "\"name\": \"Sm@ll\""));

@@ -1,7 +1,11 @@
 namespace Spanline.Game.Content.Levels.Json;
 
-/// <summary>true, false or null: the level format has no field of these kinds, so only their description matters.</summary>
-internal sealed class JsonLiteralNode(string path, TextPosition position, string description) : JsonNode(path, position)
+/// <summary>true, false or null: the level format has no field of these kinds, so only what they are matters.</summary>
+internal sealed class JsonLiteralNode(string path, TextPosition position, string literal) : JsonNode(path, position)
 {
-    public override string Description { get; } = description;
+    public const string Null = "null";
+
+    public bool IsNull => literal == Null;
+
+    public override string Description => literal;
 }

@@ -64,7 +64,7 @@ internal sealed class JsonTreeParser
             JsonTokenType.Number => ReadNumber(ref reader, path, position),
             JsonTokenType.True => new JsonLiteralNode(path, position, "true"),
             JsonTokenType.False => new JsonLiteralNode(path, position, "false"),
-            _ => new JsonLiteralNode(path, position, "null"),
+            _ => new JsonLiteralNode(path, position, JsonLiteralNode.Null),
         };
         _currentPath = path;
         return node;

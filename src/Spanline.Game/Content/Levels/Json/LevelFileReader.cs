@@ -230,7 +230,7 @@ internal sealed class LevelFileReader(ProblemList problems, LevelSources sources
         fields.ReportUnknownFields();
 
         var onPath = pathNode is not null || progressNode is not null;
-        if (positionNode is not null == onPath)
+        if ((positionNode is not null) == onPath)
         {
             problems.Add(node, "a rope piece needs either \"position\" or \"path\" with \"progress\", not both and not neither");
             return null;
@@ -334,7 +334,7 @@ internal sealed class LevelFileReader(ProblemList problems, LevelSources sources
         var frame = _values.WholeNumber(frameNode, 0);
         var stop = _values.WholeNumber(stopNode, 1);
         fields.ReportUnknownFields();
-        if (frameNode is null == stopNode is null)
+        if ((frameNode is null) == (stopNode is null))
         {
             problems.Add(node, "a swipe needs either \"frame\" or \"stop\", not both and not neither");
             return null;

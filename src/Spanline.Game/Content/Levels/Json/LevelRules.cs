@@ -28,6 +28,8 @@ internal sealed class LevelRules(LevelDefinition level, LevelSources sources, Pr
         }
 
         CheckFinish();
+
+        // After the platforms and the finish, which mark the links that get the transfer-start check instead.
         foreach (var junction in level.Platforms.SelectMany(p => p.Junctions).Concat(level.Finish.Junctions))
         {
             CheckLinks(junction);

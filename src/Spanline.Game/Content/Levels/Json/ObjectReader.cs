@@ -50,7 +50,7 @@ internal sealed class ObjectReader
     {
         _asked.Add(name);
         var value = Node.Find(name)?.Value;
-        return value is JsonLiteralNode { Description: "null" } ? null : value;
+        return value is JsonLiteralNode { IsNull: true } ? null : value;
     }
 
     public void ReportUnknownFields()

@@ -8,7 +8,7 @@ namespace Spanline.Game.Content.Levels.Json;
 /// <summary>Turns tree values into the level model's types, adding a problem for every value of the wrong kind.</summary>
 internal sealed partial class ValueReader(ProblemList problems)
 {
-    public ProblemList Problems { get; } = problems;
+    private ProblemList Problems { get; } = problems;
 
     public string? Text(JsonNode? node)
     {
@@ -163,7 +163,12 @@ internal sealed partial class ValueReader(ProblemList problems)
     public static string Format(Vector3 point) => $"[{Format(point.X)}, {Format(point.Y)}, {Format(point.Z)}]";
 
     private static string Describe(JsonNode node) =>
-        node is JsonNumberNode number ? number.Value.ToString(CultureInfo.InvariantCulture) : node.Description;
+        node switch
+        {
+            JsonNumberNode { Value: var value } when double.IsFinite(value) => value.ToString(CultureInfo.InvariantCulture),
+            JsonNumberNode => "a number out of range",
+            _ => node.Description,
+        };
 
     [GeneratedRegex("^#([0-9A-Fa-f]{6}|[0-9A-Fa-f]{8})$")]
     private static partial Regex HexColour();
