@@ -1,0 +1,15 @@
+namespace Spanline.Game.Tests.Content;
+
+/// <summary>Where the level fixtures lie beside the test assembly.</summary>
+internal static class LevelFixtures
+{
+    public static string GoodFolder => Path.Combine(AppContext.BaseDirectory, "Content", "GoodLevels");
+
+    public static string BrokenFolder => Path.Combine(AppContext.BaseDirectory, "Content", "BrokenLevels");
+
+    public static string ShippedFolder => Path.Combine(AppContext.BaseDirectory, "content", "levels");
+
+    public static string SmallLevel => Path.Combine(GoodFolder, "small.json");
+
+    public static string Broken(string name) => Path.Combine(BrokenFolder, name);
+}
