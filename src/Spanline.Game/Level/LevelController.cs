@@ -1,5 +1,7 @@
-using Spanline.Engine.Scene;
+using Spanline.Game.Camera;
 using Spanline.Game.Core;
+using Spanline.Game.Player;
+using Spanline.Game.UI;
 
 namespace Spanline.Game.Level;
 
@@ -40,16 +42,22 @@ public sealed class LevelController : StateController<eLevel.Progress>
     internal IEnumerator<float> SetCompleteUIWithDelay()
     {
         yield return GameConfig.Instance?.FinishSettings.CompleteUITimeDelay ?? 0f;
-        Singleton<UI.UIController>.Instance?.SwitchState(eUI.Type.WinUI);
+        Singleton<UIController>.Instance?.SwitchState(eUI.Type.WinUI);
     }
 
+    // The whole level instance exists when this runs (it is built in one scope), so the scene search
+    // finds this level's player and camera controllers.
     protected override void Awake()
     {
+        Singleton<PlayerController>.Instance?.Init();
+        Singleton<CameraController>.Instance?.Init();
         Init();
     }
 
     protected override void Start()
     {
+        Singleton<PlayerController>.Instance?.StartController();
+        Singleton<CameraController>.Instance?.StartController();
         StartController();
     }
 
