@@ -21,6 +21,19 @@ internal struct PinConstraintData
     public float Lambda;
     public Vector3 ForceSum;
 
+    /// <summary>A rigid pin's particle velocity when the step began.</summary>
+    public Vector3 StartVelocity;
+
+    /// <summary>
+    /// A rigid pin's multipliers of the constraints on its particle, summed over the step's substeps:
+    /// the distances before and after it, and the bends centred before, on and after it.
+    /// </summary>
+    public float DistanceBeforeSum;
+    public float DistanceAfterSum;
+    public float BendBeforeSum;
+    public float BendOnSum;
+    public float BendAfterSum;
+
     /// <summary>Mean force the pin put on its particle over the last step, in newtons.</summary>
     public Vector3 Force;
 }

@@ -23,6 +23,7 @@ internal sealed class RopeParticleBuffer
         Thicknesses = new float[capacity];
         Colors = new ColorRGBA[capacity];
         IsKinematic = new bool[capacity];
+        KinematicSlots = new int[capacity];
         Chain = new int[capacity];
         ElementOfSlot = new int[capacity];
         FreeSlots = new int[capacity];
@@ -64,6 +65,11 @@ internal sealed class RopeParticleBuffer
 
     /// <summary>Rigidly pinned in the running step: moved by its body, not by the constraints.</summary>
     public bool[] IsKinematic { get; }
+
+    /// <summary>The slots marked in <see cref="IsKinematic"/>, the first <see cref="KinematicCount"/> of them.</summary>
+    public int[] KinematicSlots { get; }
+
+    public int KinematicCount { get; set; }
 
     public int[] Chain { get; }
 

@@ -19,10 +19,10 @@ internal static class XpbdRopeStepper
     {
         var substeps = settings.Substeps;
         var h = dt / substeps;
-        var invH2 = 1f / (h * h);
+        var invH = 1f / h;
+        var invH2 = invH * invH;
         var damping = MathF.Max(0f, 1f - settings.Damping * h);
         var gravityStep = settings.Gravity * h;
-        var pins = actor.PinConstraints;
 
         PreparePins(actor, p);
         var tearing = actor.TearingEnabled && actor.DistanceConstraintsEnabled;
@@ -34,10 +34,11 @@ internal static class XpbdRopeStepper
         for (var s = 0; s < substeps; s++)
         {
             var blend = (s + 1) / (float)substeps;
-            Predict(p, blend, damping, gravityStep, h);
+            Predict(p, s > 0, blend, damping, gravityStep, h, invH);
             for (var iteration = 0; iteration < settings.Iterations; iteration++)
             {
                 var first = iteration == 0;
+
                 // Bends first: whatever they do to the segment lengths, the distances then put right.
                 if (actor.BendConstraintsEnabled)
                 {
@@ -52,15 +53,15 @@ internal static class XpbdRopeStepper
                 SolveSpringPins(actor, p, blend, invH2, first);
             }
 
-            AccumulatePinForces(actor, p, settings.Gravity, blend, invH2, 1f / h);
-            UpdateVelocities(p, 1f / h);
+            AccumulatePinMultipliers(actor, p, blend, invH2);
             if (tearing)
             {
                 AccumulateTensions(p);
             }
         }
 
-        FinishPins(pins, substeps, p);
+        UpdateVelocities(p, invH);
+        FinishPins(actor, p, settings.Gravity, dt, invH2 / substeps, substeps);
         if (tearing)
         {
             RopeTearing.Apply(actor, p, invH2 / substeps);
@@ -71,11 +72,12 @@ internal static class XpbdRopeStepper
 
     private static void PreparePins(RopeActor actor, RopeParticleBuffer p)
     {
-        for (var e = 0; e < p.Count; e++)
+        for (var k = 0; k < p.KinematicCount; k++)
         {
-            p.IsKinematic[p.Chain[e]] = false;
+            p.IsKinematic[p.KinematicSlots[k]] = false;
         }
 
+        p.KinematicCount = 0;
         var set = actor.PinConstraints;
         for (var g = 0; g < set.GroupCount; g++)
         {
@@ -84,6 +86,8 @@ internal static class XpbdRopeStepper
             {
                 ref var pin = ref pins[i];
                 pin.ForceSum = Vector3.Zero;
+                pin.DistanceBeforeSum = pin.DistanceAfterSum = 0f;
+                pin.BendBeforeSum = pin.BendOnSum = pin.BendAfterSum = 0f;
                 if (!IsActing(pin, actor, p))
                 {
                     continue;
@@ -91,6 +95,7 @@ internal static class XpbdRopeStepper
 
                 var slot = pin.SolverIndex - actor.SolverBase;
                 pin.Target = pin.Body.GetWorldPoint(pin.Offset);
+                pin.StartVelocity = p.Velocities[slot];
                 if (!pin.HasPreviousTarget)
                 {
                     // A new pin draws its particle over to the body across the step, not in one substep's leap.
@@ -100,7 +105,12 @@ internal static class XpbdRopeStepper
 
                 if (pin.LinearCompliance == 0f)
                 {
-                    p.IsKinematic[slot] = true;
+                    if (!p.IsKinematic[slot])
+                    {
+                        p.IsKinematic[slot] = true;
+                        p.KinematicSlots[p.KinematicCount++] = slot;
+                    }
+
                     p.KinematicFrom[slot] = pin.PreviousTarget;
                     p.KinematicTo[slot] = pin.Target;
                 }
@@ -111,24 +121,30 @@ internal static class XpbdRopeStepper
     private static bool IsActing(in PinConstraintData pin, RopeActor actor, RopeParticleBuffer p) =>
         !pin.IsBroken && Scene.Component.IsAlive(pin.Body) && p.ElementOfSlot[pin.SolverIndex - actor.SolverBase] >= 0;
 
-    private static void Predict(RopeParticleBuffer p, float blend, float damping, Vector3 gravityStep, float h)
+    /// <summary>
+    /// Takes each particle's velocity from its last substep's move (or, on the first, from the step
+    /// before) and moves it under gravity, then puts the rigidly pinned ones where their bodies are
+    /// along the step. One plain pass over the particles: it runs every substep.
+    /// </summary>
+    private static void Predict(RopeParticleBuffer p, bool afterSubstep, float blend, float damping, Vector3 gravityStep, float h, float invH)
     {
         var x = p.Positions;
         var v = p.Velocities;
         var start = p.StartPositions;
+        var chain = p.Chain;
         for (var e = 0; e < p.Count; e++)
         {
-            var i = p.Chain[e];
-            start[i] = x[i];
-            if (p.IsKinematic[i])
-            {
-                x[i] = Vector3.Lerp(p.KinematicFrom[i], p.KinematicTo[i], blend);
-                continue;
-            }
+            var i = chain[e];
+            var position = x[i];
+            var velocity = (afterSubstep ? (position - start[i]) * invH : v[i]) * damping + gravityStep;
+            start[i] = position;
+            x[i] = position + velocity * h;
+        }
 
-            var velocity = v[i] * damping + gravityStep;
-            v[i] = velocity;
-            x[i] += velocity * h;
+        for (var k = 0; k < p.KinematicCount; k++)
+        {
+            var i = p.KinematicSlots[k];
+            x[i] = Vector3.Lerp(p.KinematicFrom[i], p.KinematicTo[i], blend);
         }
     }
 
@@ -279,12 +295,14 @@ internal static class XpbdRopeStepper
     }
 
     /// <summary>
-    /// A spring pin's force is its multiplier over h². A rigid pin's particle did not yield, so its force is
-    /// what it took to move the particle as it moved against gravity and the pull of its constraints.
+    /// A spring pin adds its force each substep. A rigid pin's particle did not yield, so its force is
+    /// found at the end from what its constraints pulled; here their multipliers are summed.
     /// </summary>
-    private static void AccumulatePinForces(RopeActor actor, RopeParticleBuffer p, Vector3 gravity, float blend, float invH2, float invH)
+    private static void AccumulatePinMultipliers(RopeActor actor, RopeParticleBuffer p, float blend, float invH2)
     {
         var set = actor.PinConstraints;
+        var distances = actor.DistanceConstraintsEnabled;
+        var bends = actor.BendConstraintsEnabled;
         for (var g = 0; g < set.GroupCount; g++)
         {
             var pins = set.GetGroup(g).ActivePins;
@@ -305,52 +323,71 @@ internal static class XpbdRopeStepper
                     continue;
                 }
 
-                // Velocities still hold the last substep's: a kinematic particle's is not touched by the prediction.
-                var velocity = (p.Positions[slot] - p.StartPositions[slot]) * invH;
-                var acceleration = (velocity - p.Velocities[slot]) * invH;
-                var constraintForce = ConstraintForceOn(actor, p, p.ElementOfSlot[slot]) * invH2;
-                var mass = p.Masses[slot];
-                pin.ForceSum += mass * (acceleration - gravity) - constraintForce;
+                var e = p.ElementOfSlot[slot];
+                if (distances)
+                {
+                    pin.DistanceBeforeSum += e > 0 ? p.DistanceLambdas[e - 1] : 0f;
+                    pin.DistanceAfterSum += e < p.Count - 1 ? p.DistanceLambdas[e] : 0f;
+                }
+
+                if (bends)
+                {
+                    pin.BendBeforeSum += e - 1 >= 1 ? p.BendLambdas[e - 1] : 0f;
+                    pin.BendOnSum += e >= 1 && e <= p.Count - 2 ? p.BendLambdas[e] : 0f;
+                    pin.BendAfterSum += e + 1 <= p.Count - 2 ? p.BendLambdas[e + 1] : 0f;
+                }
             }
         }
     }
 
-    /// <summary>Sum of gradient × multiplier over every constraint touching element <paramref name="e"/>.</summary>
-    private static Vector3 ConstraintForceOn(RopeActor actor, RopeParticleBuffer p, int e)
+    /// <summary>
+    /// The rigid pin's mean force: what it took to move the particle as it moved, against gravity and the
+    /// pull of its constraints (gradient × summed multiplier, the gradients taken at the step's end).
+    /// </summary>
+    private static Vector3 RigidPinForce(RopeActor actor, RopeParticleBuffer p, in PinConstraintData pin, Vector3 gravity, float dt, float multiplierToForce)
     {
         var x = p.Positions;
         var chain = p.Chain;
-        var me = x[chain[e]];
-        var sum = Vector3.Zero;
+        var slot = pin.SolverIndex - actor.SolverBase;
+        var e = p.ElementOfSlot[slot];
+        var me = x[slot];
+        var pull = Vector3.Zero;
         if (actor.DistanceConstraintsEnabled)
         {
             if (e > 0 && !p.IsTorn[e - 1])
             {
-                sum += Direction(me - x[chain[e - 1]]) * p.DistanceLambdas[e - 1];
+                pull += Direction(me - x[chain[e - 1]]) * pin.DistanceBeforeSum;
             }
 
             if (e < p.Count - 1 && !p.IsTorn[e])
             {
-                sum -= Direction(x[chain[e + 1]] - me) * p.DistanceLambdas[e];
+                pull -= Direction(x[chain[e + 1]] - me) * pin.DistanceAfterSum;
             }
         }
 
         if (actor.BendConstraintsEnabled)
         {
-            for (var centre = Math.Max(1, e - 1); centre <= Math.Min(p.Count - 2, e + 1); centre++)
-            {
-                if (p.IsTorn[centre - 1] || p.IsTorn[centre])
-                {
-                    continue;
-                }
-
-                var offset = x[chain[centre]] - (x[chain[centre - 1]] + x[chain[centre]] + x[chain[centre + 1]]) * OneThird;
-                var gradient = centre == e ? 2f * OneThird : -OneThird;
-                sum += Direction(offset) * (gradient * p.BendLambdas[centre]);
-            }
+            pull += BendGradient(p, e - 1, -OneThird) * pin.BendBeforeSum;
+            pull += BendGradient(p, e, 2f * OneThird) * pin.BendOnSum;
+            pull += BendGradient(p, e + 1, -OneThird) * pin.BendAfterSum;
         }
 
-        return sum;
+        var acceleration = (p.Velocities[slot] - pin.StartVelocity) / dt;
+        return p.Masses[slot] * (acceleration - gravity) - pull * multiplierToForce;
+    }
+
+    /// <summary>Gradient of the bend centred on element <paramref name="centre"/>, scaled by <paramref name="share"/>; zero where there is no such bend.</summary>
+    private static Vector3 BendGradient(RopeParticleBuffer p, int centre, float share)
+    {
+        if (centre < 1 || centre > p.Count - 2 || p.IsTorn[centre - 1] || p.IsTorn[centre])
+        {
+            return Vector3.Zero;
+        }
+
+        var x = p.Positions;
+        var chain = p.Chain;
+        var offset = x[chain[centre]] - (x[chain[centre - 1]] + x[chain[centre]] + x[chain[centre + 1]]) * OneThird;
+        return Direction(offset) * share;
     }
 
     private static Vector3 Direction(Vector3 v)
@@ -368,20 +405,23 @@ internal static class XpbdRopeStepper
         }
     }
 
-    private static void FinishPins(PinConstraintSet set, int substeps, RopeParticleBuffer p)
+    private static void FinishPins(RopeActor actor, RopeParticleBuffer p, Vector3 gravity, float dt, float multiplierToForce, int substeps)
     {
+        var set = actor.PinConstraints;
         for (var g = 0; g < set.GroupCount; g++)
         {
             var pins = set.GetGroup(g).ActivePins;
             for (var i = 0; i < pins.Length; i++)
             {
                 ref var pin = ref pins[i];
-                if (pin.IsBroken)
+                if (!IsActing(pin, actor, p))
                 {
                     continue;
                 }
 
-                pin.Force = pin.ForceSum / substeps;
+                pin.Force = p.IsKinematic[pin.SolverIndex - actor.SolverBase]
+                    ? RigidPinForce(actor, p, pin, gravity, dt, multiplierToForce)
+                    : pin.ForceSum / substeps;
                 pin.PreviousTarget = pin.Target;
                 if (pin.Force.Length() > pin.BreakThreshold)
                 {
