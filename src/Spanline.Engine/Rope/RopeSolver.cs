@@ -6,7 +6,8 @@ namespace Spanline.Engine.Rope;
 /// <summary>
 /// The simulation ropes join by being placed under this component's object. Every physics step
 /// (0.02 s) each rope is advanced in <see cref="Substeps"/> small steps of <see cref="Iterations"/>
-/// constraint passes each. Settings take effect from the next step.
+/// constraint passes each. Settings take effect from the next step. Particles live in world space:
+/// moving the solver's object does not carry its ropes along.
 /// </summary>
 public sealed class RopeSolver : Component
 {

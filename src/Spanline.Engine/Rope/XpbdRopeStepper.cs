@@ -1,4 +1,5 @@
 using System.Numerics;
+using Spanline.Engine.Scene;
 
 namespace Spanline.Engine.Rope;
 
@@ -119,7 +120,7 @@ internal static class XpbdRopeStepper
     }
 
     private static bool IsActing(in PinConstraintData pin, RopeActor actor, RopeParticleBuffer p) =>
-        !pin.IsBroken && Scene.Component.IsAlive(pin.Body) && p.ElementOfSlot[pin.SolverIndex - actor.SolverBase] >= 0;
+        !pin.IsBroken && Component.IsAlive(pin.Body) && p.ElementOfSlot[pin.SolverIndex - actor.SolverBase] >= 0;
 
     /// <summary>
     /// Takes each particle's velocity from its last substep's move (or, on the first, from the step

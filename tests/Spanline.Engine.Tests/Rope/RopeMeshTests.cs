@@ -117,6 +117,38 @@ public sealed class RopeMeshTests
     }
 
     [Fact]
+    public void Rope_shrunk_to_nothing_between_coincident_ends_stays_finite_and_draws_finite_vertices()
+    {
+        var scene = new RopeFixture();
+        var body = scene.AddBody(Vector3.Zero);
+        var rope = scene.AddRope(Vector3.Zero, new Vector3(1f, 0f, 0f));
+        RopeFixture.Pin(rope, body, body);
+        var cursor = rope.GetComponent<RopeCursor>()!;
+        cursor.CursorPosition = 1f;
+        cursor.Direction = false;
+        var smoother = rope.GetComponent<PathSmoother>()!;
+        smoother.Decimation = 0.5f;
+        smoother.Smoothing = 1;
+
+        scene.Run(0.5f, () => cursor.ChangeLength(MathF.Max(0f, rope.RestLength - 0.05f)));
+        scene.Run(0.5f);
+
+        Assert.Equal(2, rope.ActiveParticleCount);
+        Assert.True(RopeFixture.AllFinite(rope));
+        var renderer = rope.GetComponent<ExtrudedRopeRenderer>()!;
+        Assert.True(renderer.VertexCount > 0);
+        foreach (var v in renderer.Positions)
+        {
+            Assert.True(float.IsFinite(v.X + v.Y + v.Z));
+        }
+
+        foreach (var n in renderer.Normals)
+        {
+            Assert.Equal(1f, n.Length(), 4);
+        }
+    }
+
+    [Fact]
     public void Frames_of_ten_ropes_growing_and_shrinking_allocate_nothing_after_warm_up()
     {
         var scene = new RopeFixture();
