@@ -1,0 +1,159 @@
+using System.Numerics;
+using Spanline.Engine.Scene;
+using Spanline.Engine.Visuals;
+
+namespace Spanline.Engine.Rope;
+
+/// <summary>
+/// Builds the rope's mesh after every frame's late updates: <see cref="Section"/> swept along the
+/// frames of the object's <see cref="PathSmoother"/>, one open tube per intact piece. Vertices are in
+/// world space; each ring repeats its first vertex so that the texture's seam has its own U. The
+/// arrays are reused from frame to frame and only grow when the rope or the section outgrows them.
+/// </summary>
+public sealed class ExtrudedRopeRenderer : Component
+{
+    private PathSmoother _smoother = null!;
+    private float _uvAnchor;
+    private float _thicknessScale = 1f;
+    private RopeSection _section = RopeSection.Circle(8);
+    private Vector3[] _positions = [];
+    private Vector3[] _normals = [];
+    private Vector2[] _uvs = [];
+    private ColorRGBA[] _colors = [];
+    private int[] _indices = [];
+
+    /// <summary>Where along the rope V is 0: 0 at its start, 1 at its end, so the texture stays put at that end as the rope changes length.</summary>
+    public float UVAnchor
+    {
+        get => _uvAnchor;
+        set => _uvAnchor = RopeSettingGuard.InUnitRange(value, nameof(UVAnchor));
+    }
+
+    /// <summary>U repeats per turn around the section; V per world unit along the rope, or per rope when <see cref="NormalizeV"/> is on.</summary>
+    public Vector2 UVScale { get; set; } = Vector2.One;
+
+    public bool NormalizeV { get; set; }
+
+    public RopeSection Section
+    {
+        get => _section;
+        set => _section = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>Factor on the particles' thickness (their radius).</summary>
+    public float ThicknessScale
+    {
+        get => _thicknessScale;
+        set => _thicknessScale = RopeSettingGuard.NonNegative(value, nameof(ThicknessScale));
+    }
+
+    public int VertexCount { get; private set; }
+
+    public int IndexCount { get; private set; }
+
+    /// <summary>Counts the rebuilds, so that a drawer knows when to upload again.</summary>
+    public int MeshVersion { get; private set; }
+
+    public ReadOnlySpan<Vector3> Positions => _positions.AsSpan(0, VertexCount);
+
+    public ReadOnlySpan<Vector3> Normals => _normals.AsSpan(0, VertexCount);
+
+    public ReadOnlySpan<Vector2> Uvs => _uvs.AsSpan(0, VertexCount);
+
+    public ReadOnlySpan<ColorRGBA> Colors => _colors.AsSpan(0, VertexCount);
+
+    /// <summary>Triangles, three indices each, counter-clockwise seen from outside the tube.</summary>
+    public ReadOnlySpan<int> Indices => _indices.AsSpan(0, IndexCount);
+
+    /// <summary>Rebuilds the mesh from the rope as it is now; the world calls this after every frame's late updates.</summary>
+    public void Rebuild()
+    {
+        VertexCount = 0;
+        IndexCount = 0;
+        MeshVersion++;
+        var actor = GetComponent<RopeActor>();
+        if (actor?.Particles is null)
+        {
+            return;
+        }
+
+        _smoother.Compute(actor);
+        var ring = _section.VertexCount + 1;
+        EnsureCapacity(_smoother.FrameCapacityFor(actor.ParticleCapacity), ring);
+        var frames = _smoother.Frames;
+        var length = _smoother.Length;
+        for (var c = 0; c < _smoother.ChunkCount; c++)
+        {
+            var (start, count) = _smoother.GetChunk(c);
+            for (var i = 0; i < count; i++)
+            {
+                if (i > 0)
+                {
+                    AddQuads(VertexCount - ring, ring);
+                }
+
+                AddRing(frames[start + i], length, ring);
+            }
+        }
+    }
+
+    protected override void Awake() => _smoother = GetComponent<PathSmoother>() ?? SceneObject.AddComponent<PathSmoother>();
+
+    protected override void OnEnable() => World.GetSystem<RopeSystem>().Add(this);
+
+    protected override void OnDisable() => World.GetSystem<RopeSystem>().Remove(this);
+
+    private void AddRing(in RopeFrame frame, float length, int ring)
+    {
+        var along = NormalizeV ? (length > 0f ? frame.ArcLength / length : 0f) - _uvAnchor : frame.ArcLength - _uvAnchor * length;
+        var v = along * UVScale.Y;
+        var radius = frame.Thickness * _thicknessScale;
+        for (var j = 0; j < ring; j++)
+        {
+            var corner = _section[j % _section.VertexCount];
+            var outward = frame.Normal * corner.X + frame.Binormal * corner.Y;
+            _positions[VertexCount] = frame.Position + outward * radius;
+            _normals[VertexCount] = outward.LengthSquared() > 0f ? Vector3.Normalize(outward) : frame.Normal;
+            _uvs[VertexCount] = new Vector2(j / (float)_section.VertexCount * UVScale.X, v);
+            _colors[VertexCount] = frame.Color;
+            VertexCount++;
+        }
+    }
+
+    /// <summary>Joins the ring starting at <paramref name="previous"/> to the one about to be added after it.</summary>
+    private void AddQuads(int previous, int ring)
+    {
+        var next = previous + ring;
+        for (var j = 0; j < ring - 1; j++)
+        {
+            var a = previous + j;
+            var b = previous + j + 1;
+            var c = next + j;
+            var d = next + j + 1;
+            _indices[IndexCount++] = a;
+            _indices[IndexCount++] = b;
+            _indices[IndexCount++] = d;
+            _indices[IndexCount++] = a;
+            _indices[IndexCount++] = d;
+            _indices[IndexCount++] = c;
+        }
+    }
+
+    private void EnsureCapacity(int frames, int ring)
+    {
+        var vertices = frames * ring;
+        if (_positions.Length < vertices)
+        {
+            _positions = new Vector3[vertices];
+            _normals = new Vector3[vertices];
+            _uvs = new Vector2[vertices];
+            _colors = new ColorRGBA[vertices];
+        }
+
+        var indices = frames * (ring - 1) * 6;
+        if (_indices.Length < indices)
+        {
+            _indices = new int[indices];
+        }
+    }
+}

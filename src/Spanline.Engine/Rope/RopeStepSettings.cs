@@ -1,0 +1,5 @@
+using System.Numerics;
+
+namespace Spanline.Engine.Rope;
+
+internal readonly record struct RopeStepSettings(Vector3 Gravity, float Damping, int Substeps, int Iterations);

@@ -1,0 +1,435 @@
+using System.Numerics;
+using Spanline.Engine.Scene;
+
+namespace Spanline.Engine.Rope;
+
+/// <summary>
+/// One physics step of one rope by extended position-based dynamics: per substep, predict the
+/// particles under gravity, project the distance, bend and spring-pin constraints (with compliance,
+/// so stiffness does not depend on the substep count), then take velocities from the moves.
+/// Rigid pins make their particle kinematic: it follows its body and weighs nothing to the constraints.
+/// </summary>
+internal static class XpbdRopeStepper
+{
+    // Below this a segment or a bend offset has no usable direction; its constraint waits a substep.
+    private const float MinDirectionLength = 1e-9f;
+
+    private const float OneThird = 1f / 3f;
+
+    public static void Step(RopeActor actor, RopeParticleBuffer p, in RopeStepSettings settings, float dt)
+    {
+        var substeps = settings.Substeps;
+        var h = dt / substeps;
+        var invH = 1f / h;
+        var invH2 = invH * invH;
+        var damping = MathF.Max(0f, 1f - settings.Damping * h);
+        var gravityStep = settings.Gravity * h;
+
+        PreparePins(actor, p);
+        var tearing = actor.TearingEnabled && actor.DistanceConstraintsEnabled;
+        if (tearing)
+        {
+            Array.Clear(p.Tensions, 0, p.SegmentCount);
+        }
+
+        for (var s = 0; s < substeps; s++)
+        {
+            var blend = (s + 1) / (float)substeps;
+            Predict(p, s > 0, blend, damping, gravityStep, h, invH);
+            for (var iteration = 0; iteration < settings.Iterations; iteration++)
+            {
+                var first = iteration == 0;
+
+                // Bends first: whatever they do to the segment lengths, the distances then put right.
+                if (actor.BendConstraintsEnabled)
+                {
+                    SolveBends(actor, p, actor.BendCompliance * invH2, first);
+                }
+
+                if (actor.DistanceConstraintsEnabled)
+                {
+                    SolveDistances(actor, p, blend, actor.StretchCompliance * invH2, first);
+                }
+
+                SolveSpringPins(actor, p, blend, invH2, first);
+            }
+
+            AccumulatePinMultipliers(actor, p, blend, invH2);
+            if (tearing)
+            {
+                AccumulateTensions(p);
+            }
+        }
+
+        UpdateVelocities(p, invH);
+        FinishPins(actor, p, settings.Gravity, dt, invH2 / substeps, substeps);
+        if (tearing)
+        {
+            RopeTearing.Apply(actor, p, invH2 / substeps);
+        }
+
+        Array.Copy(p.RestLengths, p.RestStarts, p.SegmentCount);
+    }
+
+    private static void PreparePins(RopeActor actor, RopeParticleBuffer p)
+    {
+        for (var k = 0; k < p.KinematicCount; k++)
+        {
+            p.IsKinematic[p.KinematicSlots[k]] = false;
+        }
+
+        p.KinematicCount = 0;
+        var set = actor.PinConstraints;
+        for (var g = 0; g < set.GroupCount; g++)
+        {
+            var pins = set.GetGroup(g).ActivePins;
+            for (var i = 0; i < pins.Length; i++)
+            {
+                ref var pin = ref pins[i];
+                pin.ForceSum = Vector3.Zero;
+                pin.DistanceBeforeSum = pin.DistanceAfterSum = 0f;
+                pin.BendBeforeSum = pin.BendOnSum = pin.BendAfterSum = 0f;
+                if (!IsActing(pin, actor, p))
+                {
+                    continue;
+                }
+
+                var slot = pin.SolverIndex - actor.SolverBase;
+                pin.Target = pin.Body.GetWorldPoint(pin.Offset);
+                pin.StartVelocity = p.Velocities[slot];
+                if (!pin.HasPreviousTarget)
+                {
+                    // A new pin draws its particle over to the body across the step, not in one substep's leap.
+                    pin.PreviousTarget = p.Positions[slot];
+                    pin.HasPreviousTarget = true;
+                }
+
+                if (pin.LinearCompliance == 0f)
+                {
+                    if (!p.IsKinematic[slot])
+                    {
+                        p.IsKinematic[slot] = true;
+                        p.KinematicSlots[p.KinematicCount++] = slot;
+                    }
+
+                    p.KinematicFrom[slot] = pin.PreviousTarget;
+                    p.KinematicTo[slot] = pin.Target;
+                }
+            }
+        }
+    }
+
+    private static bool IsActing(in PinConstraintData pin, RopeActor actor, RopeParticleBuffer p) =>
+        !pin.IsBroken && Component.IsAlive(pin.Body) && p.ElementOfSlot[pin.SolverIndex - actor.SolverBase] >= 0;
+
+    /// <summary>
+    /// Takes each particle's velocity from its last substep's move (or, on the first, from the step
+    /// before) and moves it under gravity, then puts the rigidly pinned ones where their bodies are
+    /// along the step. One plain pass over the particles: it runs every substep.
+    /// </summary>
+    private static void Predict(RopeParticleBuffer p, bool afterSubstep, float blend, float damping, Vector3 gravityStep, float h, float invH)
+    {
+        var x = p.Positions;
+        var v = p.Velocities;
+        var start = p.StartPositions;
+        var chain = p.Chain;
+        for (var e = 0; e < p.Count; e++)
+        {
+            var i = chain[e];
+            var position = x[i];
+            var velocity = (afterSubstep ? (position - start[i]) * invH : v[i]) * damping + gravityStep;
+            start[i] = position;
+            x[i] = position + velocity * h;
+        }
+
+        for (var k = 0; k < p.KinematicCount; k++)
+        {
+            var i = p.KinematicSlots[k];
+            x[i] = Vector3.Lerp(p.KinematicFrom[i], p.KinematicTo[i], blend);
+        }
+    }
+
+    private static void SolveDistances(RopeActor actor, RopeParticleBuffer p, float blend, float alpha, bool first)
+    {
+        var x = p.Positions;
+        var chain = p.Chain;
+        var scale = actor.StretchingScale;
+        var slack = 1f - actor.MaxCompression;
+        for (var k = 0; k < p.SegmentCount; k++)
+        {
+            var lambda = first ? 0f : p.DistanceLambdas[k];
+            p.DistanceLambdas[k] = lambda;
+            if (p.IsTorn[k])
+            {
+                continue;
+            }
+
+            var a = chain[k];
+            var b = chain[k + 1];
+            var wa = p.IsKinematic[a] ? 0f : p.InverseMasses[a];
+            var wb = p.IsKinematic[b] ? 0f : p.InverseMasses[b];
+            var delta = x[b] - x[a];
+            var length = delta.Length();
+            if (wa + wb == 0f || length < MinDirectionLength)
+            {
+                continue;
+            }
+
+            var rest = (p.RestStarts[k] + (p.RestLengths[k] - p.RestStarts[k]) * blend) * scale;
+            var c = length - rest;
+            if (c < 0f)
+            {
+                var shortest = rest * slack;
+                c = length < shortest ? length - shortest : 0f;
+                if (c == 0f)
+                {
+                    continue;
+                }
+            }
+
+            var deltaLambda = (-c - alpha * lambda) / (wa + wb + alpha);
+            p.DistanceLambdas[k] = lambda + deltaLambda;
+            var correction = delta * (deltaLambda / length);
+            x[a] -= correction * wa;
+            x[b] += correction * wb;
+        }
+    }
+
+    /// <summary>
+    /// Bending as the middle particle's distance from the centroid of its triple: zero on a straight
+    /// line, cheap (one square root), and it moves all three particles without changing their momentum.
+    /// </summary>
+    private static void SolveBends(RopeActor actor, RopeParticleBuffer p, float alpha, bool first)
+    {
+        var x = p.Positions;
+        var chain = p.Chain;
+        var allowance = actor.MaxBending;
+        for (var e = 1; e < p.Count - 1; e++)
+        {
+            var lambda = first ? 0f : p.BendLambdas[e];
+            p.BendLambdas[e] = lambda;
+            if (p.IsTorn[e - 1] || p.IsTorn[e])
+            {
+                continue;
+            }
+
+            var a = chain[e - 1];
+            var b = chain[e];
+            var c = chain[e + 1];
+            var offset = x[b] - (x[a] + x[b] + x[c]) * OneThird;
+            var length = offset.Length();
+            var violation = length - allowance;
+            if (violation <= 0f || length < MinDirectionLength)
+            {
+                continue;
+            }
+
+            var wa = p.IsKinematic[a] ? 0f : p.InverseMasses[a];
+            var wb = p.IsKinematic[b] ? 0f : p.InverseMasses[b];
+            var wc = p.IsKinematic[c] ? 0f : p.InverseMasses[c];
+
+            // Gradients: 2/3 n on the middle particle, -1/3 n on each neighbour.
+            var weight = (wa + wc) * (1f / 9f) + wb * (4f / 9f);
+            if (weight == 0f)
+            {
+                continue;
+            }
+
+            var deltaLambda = (-violation - alpha * lambda) / (weight + alpha);
+            p.BendLambdas[e] = lambda + deltaLambda;
+            var n = offset * (deltaLambda / length);
+            x[a] -= n * (wa * OneThird);
+            x[b] += n * (wb * 2f * OneThird);
+            x[c] -= n * (wc * OneThird);
+        }
+    }
+
+    private static void SolveSpringPins(RopeActor actor, RopeParticleBuffer p, float blend, float invH2, bool first)
+    {
+        var set = actor.PinConstraints;
+        for (var g = 0; g < set.GroupCount; g++)
+        {
+            var pins = set.GetGroup(g).ActivePins;
+            for (var i = 0; i < pins.Length; i++)
+            {
+                ref var pin = ref pins[i];
+                if (first)
+                {
+                    pin.Lambda = 0f;
+                }
+
+                if (pin.LinearCompliance == 0f || !IsActing(pin, actor, p))
+                {
+                    continue;
+                }
+
+                var slot = pin.SolverIndex - actor.SolverBase;
+                if (p.IsKinematic[slot])
+                {
+                    continue;
+                }
+
+                var target = Vector3.Lerp(pin.PreviousTarget, pin.Target, blend);
+                var delta = p.Positions[slot] - target;
+                var length = delta.Length();
+                if (length < MinDirectionLength)
+                {
+                    continue;
+                }
+
+                var w = p.InverseMasses[slot];
+                var alpha = pin.LinearCompliance * invH2;
+                var deltaLambda = (-length - alpha * pin.Lambda) / (w + alpha);
+                pin.Lambda += deltaLambda;
+                p.Positions[slot] += delta * (w * deltaLambda / length);
+            }
+        }
+    }
+
+    private static void UpdateVelocities(RopeParticleBuffer p, float invH)
+    {
+        for (var e = 0; e < p.Count; e++)
+        {
+            var i = p.Chain[e];
+            p.Velocities[i] = (p.Positions[i] - p.StartPositions[i]) * invH;
+        }
+    }
+
+    /// <summary>
+    /// A spring pin adds its force each substep. A rigid pin's particle did not yield, so its force is
+    /// found at the end from what its constraints pulled; here their multipliers are summed.
+    /// </summary>
+    private static void AccumulatePinMultipliers(RopeActor actor, RopeParticleBuffer p, float blend, float invH2)
+    {
+        var set = actor.PinConstraints;
+        var distances = actor.DistanceConstraintsEnabled;
+        var bends = actor.BendConstraintsEnabled;
+        for (var g = 0; g < set.GroupCount; g++)
+        {
+            var pins = set.GetGroup(g).ActivePins;
+            for (var i = 0; i < pins.Length; i++)
+            {
+                ref var pin = ref pins[i];
+                if (!IsActing(pin, actor, p))
+                {
+                    continue;
+                }
+
+                var slot = pin.SolverIndex - actor.SolverBase;
+                if (!p.IsKinematic[slot])
+                {
+                    var delta = p.Positions[slot] - Vector3.Lerp(pin.PreviousTarget, pin.Target, blend);
+                    var length = delta.Length();
+                    pin.ForceSum += length < MinDirectionLength ? Vector3.Zero : delta * (pin.Lambda * invH2 / length);
+                    continue;
+                }
+
+                var e = p.ElementOfSlot[slot];
+                if (distances)
+                {
+                    pin.DistanceBeforeSum += e > 0 ? p.DistanceLambdas[e - 1] : 0f;
+                    pin.DistanceAfterSum += e < p.Count - 1 ? p.DistanceLambdas[e] : 0f;
+                }
+
+                if (bends)
+                {
+                    pin.BendBeforeSum += e - 1 >= 1 ? p.BendLambdas[e - 1] : 0f;
+                    pin.BendOnSum += e >= 1 && e <= p.Count - 2 ? p.BendLambdas[e] : 0f;
+                    pin.BendAfterSum += e + 1 <= p.Count - 2 ? p.BendLambdas[e + 1] : 0f;
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// The rigid pin's mean force: what it took to move the particle as it moved, against gravity and the
+    /// pull of its constraints (gradient × summed multiplier, the gradients taken at the step's end).
+    /// </summary>
+    private static Vector3 RigidPinForce(RopeActor actor, RopeParticleBuffer p, in PinConstraintData pin, Vector3 gravity, float dt, float multiplierToForce)
+    {
+        var x = p.Positions;
+        var chain = p.Chain;
+        var slot = pin.SolverIndex - actor.SolverBase;
+        var e = p.ElementOfSlot[slot];
+        var me = x[slot];
+        var pull = Vector3.Zero;
+        if (actor.DistanceConstraintsEnabled)
+        {
+            if (e > 0 && !p.IsTorn[e - 1])
+            {
+                pull += Direction(me - x[chain[e - 1]]) * pin.DistanceBeforeSum;
+            }
+
+            if (e < p.Count - 1 && !p.IsTorn[e])
+            {
+                pull -= Direction(x[chain[e + 1]] - me) * pin.DistanceAfterSum;
+            }
+        }
+
+        if (actor.BendConstraintsEnabled)
+        {
+            pull += BendGradient(p, e - 1, -OneThird) * pin.BendBeforeSum;
+            pull += BendGradient(p, e, 2f * OneThird) * pin.BendOnSum;
+            pull += BendGradient(p, e + 1, -OneThird) * pin.BendAfterSum;
+        }
+
+        var acceleration = (p.Velocities[slot] - pin.StartVelocity) / dt;
+        return p.Masses[slot] * (acceleration - gravity) - pull * multiplierToForce;
+    }
+
+    /// <summary>Gradient of the bend centred on element <paramref name="centre"/>, scaled by <paramref name="share"/>; zero where there is no such bend.</summary>
+    private static Vector3 BendGradient(RopeParticleBuffer p, int centre, float share)
+    {
+        if (centre < 1 || centre > p.Count - 2 || p.IsTorn[centre - 1] || p.IsTorn[centre])
+        {
+            return Vector3.Zero;
+        }
+
+        var x = p.Positions;
+        var chain = p.Chain;
+        var offset = x[chain[centre]] - (x[chain[centre - 1]] + x[chain[centre]] + x[chain[centre + 1]]) * OneThird;
+        return Direction(offset) * share;
+    }
+
+    private static Vector3 Direction(Vector3 v)
+    {
+        var length = v.Length();
+        return length < MinDirectionLength ? Vector3.Zero : v / length;
+    }
+
+    private static void AccumulateTensions(RopeParticleBuffer p)
+    {
+        for (var k = 0; k < p.SegmentCount; k++)
+        {
+            // A stretched segment has a negative multiplier; pushing apart is no tension.
+            p.Tensions[k] += MathF.Max(0f, -p.DistanceLambdas[k]);
+        }
+    }
+
+    private static void FinishPins(RopeActor actor, RopeParticleBuffer p, Vector3 gravity, float dt, float multiplierToForce, int substeps)
+    {
+        var set = actor.PinConstraints;
+        for (var g = 0; g < set.GroupCount; g++)
+        {
+            var pins = set.GetGroup(g).ActivePins;
+            for (var i = 0; i < pins.Length; i++)
+            {
+                ref var pin = ref pins[i];
+                if (!IsActing(pin, actor, p))
+                {
+                    continue;
+                }
+
+                pin.Force = p.IsKinematic[pin.SolverIndex - actor.SolverBase]
+                    ? RigidPinForce(actor, p, pin, gravity, dt, multiplierToForce)
+                    : pin.ForceSum / substeps;
+                pin.PreviousTarget = pin.Target;
+                if (pin.Force.Length() > pin.BreakThreshold)
+                {
+                    pin.IsBroken = true;
+                    pin.Force = Vector3.Zero;
+                }
+            }
+        }
+    }
+}
