@@ -17,12 +17,15 @@ public static class RopeCounterBuilder
     /// <summary>The counter at the default heights; fits a <c>Func&lt;SceneObject, RopeCounterController&gt;</c>.</summary>
     public static RopeCounterController Build(SceneObject character) => Build(character, DefaultHeight, DefaultFinishHeight);
 
-    /// <summary>The controller sits on its own object under <paramref name="character"/>; the counter it shows and hides is a child of it.</summary>
+    /// <summary>
+    /// The controller sits on its own object under <paramref name="character"/>. The counter it shows and
+    /// hides goes beside the character, under the same parent, so that while hidden it stays where it was.
+    /// </summary>
     public static RopeCounterController Build(SceneObject character, float height, float finishHeight)
     {
         var world = character.World;
         var holder = world.CreateObject("RopeCounter", character);
-        var counter = world.CreateObject("CollectableCounter", holder);
+        var counter = world.CreateObject("CollectableCounter", character.Transform.Parent?.SceneObject);
         counter.Transform.Position = character.Transform.Position + new Vector3(0f, height, 0f);
         var canvas = counter.AddComponent<Canvas>();
         canvas.IsWorldSpace = true;

@@ -53,7 +53,20 @@ public sealed class UITestScene : IDisposable
 
     public RopeCounterController RopeCounter => Player.RopeCounterController;
 
+    /// <summary>The rope counter's own object, which the HUD shows and hides.</summary>
+    public SceneObject Counter => Player.Transform.Parent!.SceneObject.FindChild("CollectableCounter")!;
+
     public void Dispose() => Game.Dispose();
+
+    /// <summary>Puts the character at <paramref name="position"/> to stay: its follower, which places it every frame, is moved onto a path starting there.</summary>
+    public void PlacePlayer(Vector3 position)
+    {
+        var path = World.CreateObject("PlacementPath").AddComponent<SplinePath>();
+        path.SetPoints([position, position + Vector3.UnitZ]);
+        var follower = Player.GetComponent<PathFollower>()!;
+        follower.Path = path;
+        follower.SetPercent(0.0);
+    }
 
     private PlayerController BuildLevel(Vector3 tiePoint)
     {

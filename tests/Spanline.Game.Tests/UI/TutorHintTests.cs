@@ -1,0 +1,59 @@
+using Spanline.Game.Core;
+using Spanline.Game.Tests.Support;
+using Spanline.Game.UI;
+
+namespace Spanline.Game.Tests.UI;
+
+public sealed class TutorHintTests
+{
+    [Fact]
+    public void Holding_keeps_the_hint_hidden_and_it_returns_the_replay_time_after_the_release()
+    {
+        // The shipped replay time is 4 s.
+        using var scene = new UITestScene();
+        var hint = scene.UI.InGame.TutorAnimator;
+
+        scene.Game.Press(new System.Numerics.Vector2(270f, 300f));
+        scene.Game.Step();
+        Assert.False(hint.SceneObject.ActiveSelf);
+        Assert.Equal(TutorHintBuilder.IdleState, hint.CurrentStateName);
+
+        scene.Game.StepSeconds(10f);
+        Assert.False(hint.SceneObject.ActiveSelf);
+
+        scene.Game.Release();
+        scene.Game.StepSeconds(3.9f);
+        Assert.False(hint.SceneObject.ActiveSelf);
+        scene.Game.StepSeconds(0.2f);
+        Assert.True(hint.SceneObject.ActiveSelf);
+        Assert.Equal("Swipe", hint.CurrentStateName);
+    }
+
+    [Fact]
+    public void With_no_replay_time_a_hidden_hint_is_shown_again_in_the_next_frame()
+    {
+        using var scene = new UITestScene(GameTestWorld.ShippedConfigWith(("\"timeTutorReplay\": 4.0", "\"timeTutorReplay\": 0.0")));
+        var hint = scene.UI.InGame.TutorAnimator.SceneObject;
+
+        scene.Game.Press(new System.Numerics.Vector2(270f, 300f));
+        scene.Game.Step();
+        Assert.False(hint.ActiveSelf);
+        scene.Game.Release();
+        scene.Game.Step();
+
+        Assert.True(hint.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_menu_hint_plays_its_own_kind_and_restarts_from_idle_on_every_exit()
+    {
+        using var scene = new UITestScene();
+        var menu = scene.UI.Menu;
+
+        scene.Controller.SwitchState(eUI.Type.MenuUI);
+        Assert.Equal("Tap", menu.TutorAnimator.CurrentStateName);
+        scene.Controller.SwitchState(eUI.Type.InGameUI);
+
+        Assert.Equal(TutorHintBuilder.IdleState, menu.TutorAnimator.CurrentStateName);
+    }
+}
