@@ -1,9 +1,11 @@
 using System.Numerics;
 using Spanline.Engine.Animation;
 using Spanline.Engine.Particles;
+using Spanline.Engine.Paths;
 using Spanline.Engine.Physics;
 using Spanline.Engine.Scene;
 using Spanline.Engine.Visuals;
+using Spanline.Game.Content.Levels;
 using Spanline.Game.Core;
 using Spanline.Game.Level;
 using Spanline.Game.Player;
@@ -13,13 +15,15 @@ namespace Spanline.Game.Content;
 /// <summary>The objects a level is dressed with: ground blocks, tie posts, rope pieces and the finish chest.</summary>
 internal static class LevelProps
 {
+    private const float PostHeight = 0.8f;
+
     private static readonly ColorRGBA PostColor = new(0.45f, 0.3f, 0.18f);
     private static readonly ColorRGBA NodeColor = new(0.85f, 0.75f, 0.45f);
     private static readonly ColorRGBA RopePieceColor = new(0.9f, 0.7f, 0.35f);
     private static readonly ColorRGBA ChestColor = new(0.75f, 0.5f, 0.15f);
     private static readonly ColorRGBA CoinColor = new(1f, 0.85f, 0.2f);
 
-    public static void Block(SceneObject parent, BlockPlan plan)
+    public static void Block(SceneObject parent, BoxHint plan)
     {
         var block = parent.World.CreateObject("Block", parent);
         block.Transform.Position = plan.Center;
@@ -29,20 +33,19 @@ internal static class LevelProps
         shape.Color = plan.Color;
     }
 
-    /// <summary>A post with the node on top, whose animator shows the rope tied or loose.</summary>
-    public static Connector Connector(SceneObject parent, ConnectorPlan plan)
+    /// <summary>A node at <paramref name="nodePosition"/> on a post down to the ground, whose animator shows the rope tied or loose.</summary>
+    public static Connector Connector(SceneObject parent, string name, Vector3 nodePosition)
     {
         var world = parent.World;
-        var post = world.CreateObject("Connector " + plan.Name, parent);
-        post.Transform.Position = plan.Position;
+        var post = world.CreateObject(name, parent);
+        post.Transform.Position = nodePosition;
         var postShape = post.AddComponent<ShapeRenderer>();
         postShape.Shape = ShapeKind.Cylinder;
-        postShape.Size = new Vector3(0.25f, 0.8f, 0.25f);
-        postShape.Offset = new Vector3(0f, 0.4f, 0f);
+        postShape.Size = new Vector3(0.25f, PostHeight, 0.25f);
+        postShape.Offset = new Vector3(0f, -PostHeight / 2f, 0f);
         postShape.Color = PostColor;
 
         var node = world.CreateObject("Node", post);
-        node.Transform.LocalPosition = new Vector3(0f, 0.85f, 0f);
         var nodeShape = node.AddComponent<ShapeRenderer>();
         nodeShape.Shape = ShapeKind.Sphere;
         nodeShape.Size = new Vector3(0.3f);
@@ -95,11 +98,11 @@ internal static class LevelProps
     }
 
     /// <summary>The finish platform's chest, its coins and confetti, around the X path.</summary>
-    public static FinishPlatform Finish(SceneObject parent, FinishPlan plan, Engine.Paths.SplinePath splineX)
+    public static FinishPlatform Finish(SceneObject parent, Vector3 chestPosition, SplinePath splineX)
     {
         var world = parent.World;
         var finishObject = world.CreateObject("FinishPlatform", parent);
-        finishObject.Transform.Position = plan.ChestPosition;
+        finishObject.Transform.Position = chestPosition;
 
         var chest = world.CreateObject("Chest", finishObject);
         var chestShape = chest.AddComponent<ShapeRenderer>();

@@ -1,6 +1,8 @@
+using System.Numerics;
 using Spanline.Engine.Paths;
 using Spanline.Engine.Scene;
 using Spanline.Game.Camera;
+using Spanline.Game.Content.Levels;
 using Spanline.Game.Level;
 using Spanline.Game.Player;
 using Spanline.Game.UI;
@@ -9,26 +11,21 @@ using RealCamera = Spanline.Engine.Visuals.Camera;
 namespace Spanline.Game.Content;
 
 /// <summary>
-/// A level template made from a <see cref="LevelPlan"/>. Each clone builds the whole level instance at
-/// the scene's root inside one build scope: the paths, junctions, trigger points, connectors, rope
-/// pieces, platforms, finish, the character and the cameras all exist before the first creation hook
-/// runs, so the level controller's hook finds this level's player and camera controllers.
+/// A level template made from a <see cref="LevelDefinition"/>. Each clone builds the whole level
+/// instance at the scene's root inside one build scope: paths, junctions, trigger points, connectors,
+/// rope pieces, platforms, finish, the character and the cameras all exist before the first creation
+/// hook runs, so the level controller's hook finds this level's player and camera controllers.
 /// </summary>
 public sealed class LevelRecipe : ILevelTemplate
 {
-    private readonly LevelPlan _plan;
+    private readonly LevelDefinition _definition;
 
-    /// <summary>Checks the plan at once; a broken plan is refused with every problem listed.</summary>
-    public LevelRecipe(string name, LevelPlan plan)
+    /// <param name="name">The name the configuration lists the level under: its file name.</param>
+    /// <param name="definition">A level as the level loader yields it, checked.</param>
+    public LevelRecipe(string name, LevelDefinition definition)
     {
-        var problems = LevelPlanValidator.Problems(plan);
-        if (problems.Count > 0)
-        {
-            throw new ArgumentException($"The level template '{name}' is not valid:{Environment.NewLine}" + string.Join(Environment.NewLine, problems), nameof(plan));
-        }
-
         Name = name;
-        _plan = plan;
+        _definition = definition;
     }
 
     public string Name { get; }
@@ -41,24 +38,31 @@ public sealed class LevelRecipe : ILevelTemplate
         {
             var root = world.CreateObject(Name);
             var level = root.AddComponent<LevelPrefab>();
-            var paths = BuildPaths(root);
-            var junctions = BuildJunctions(root, paths);
-            var connectors = BuildConnectors(root);
-            BindPathEvents(root, paths);
-            foreach (var position in _plan.RopePieces)
+            var relay = world.CreateObject("SplineEvents", root).AddComponent<SplineEventController>();
+            var parts = new LevelParts(root, relay);
+
+            // Every path first: junctions may link paths of other platforms (a landing joins the transfer path arriving).
+            var platformObjects = new List<SceneObject>();
+            for (var i = 0; i < _definition.Platforms.Count; i++)
             {
-                LevelProps.RopePiece(root, position);
+                var platformObject = world.CreateObject("Platform " + i, root);
+                parts.AddPaths(platformObject, _definition.Platforms[i].Paths);
+                platformObjects.Add(platformObject);
             }
 
-            foreach (var block in _plan.Blocks)
+            var finishObject = world.CreateObject("Finish", root);
+            parts.AddPaths(finishObject, _definition.Finish.Paths);
+
+            var platforms = new List<Platform>();
+            for (var i = 0; i < _definition.Platforms.Count; i++)
             {
-                LevelProps.Block(root, block);
+                platforms.Add(BuildPlatform(parts, platformObjects[i], _definition.Platforms[i]));
             }
 
-            var finish = LevelProps.Finish(root, _plan.Finish, paths[_plan.Finish.SplineX]);
-            level.SetLayout(BuildPlatforms(paths, junctions, connectors), finish, _plan.MaxRopeQuantityOnComplete);
+            var finish = BuildFinish(parts, finishObject);
+            level.SetLayout(platforms, finish, _definition.MaxRopeQuantityOnComplete);
 
-            var player = CharacterBuilder.Build(root, paths[_plan.StartPath], _plan.StartPercent, character => RopeCounterBuilder.Build(character));
+            var player = CharacterBuilder.Build(root, parts.Path(_definition.Start.Path), _definition.Start.Progress, character => RopeCounterBuilder.Build(character));
             LevelCameraRigBuilder.Build(root, player.Transform, camera, () => NextTiePoint(level));
 
             // Last, so that its creation hook runs after every other part of the level has been created.
@@ -67,78 +71,62 @@ public sealed class LevelRecipe : ILevelTemplate
         }
     }
 
-    private static System.Numerics.Vector3? NextTiePoint(LevelPrefab level) =>
+    private static Vector3? NextTiePoint(LevelPrefab level) =>
         Component.IsAlive(level) ? level.GetCurrentPlatform().TransferForwardConnector.GetNodePos : null;
 
-    private Dictionary<string, SplinePath> BuildPaths(SceneObject root)
+    private static Engine.Paths.TriggerDirection EngineDirection(Levels.TriggerDirection direction) => direction switch
     {
-        var paths = new Dictionary<string, SplinePath>(StringComparer.Ordinal);
-        foreach (var plan in _plan.Paths)
+        Levels.TriggerDirection.Forward => Engine.Paths.TriggerDirection.Forward,
+        Levels.TriggerDirection.Backward => Engine.Paths.TriggerDirection.Backward,
+        _ => Engine.Paths.TriggerDirection.Both,
+    };
+
+    private static Action Operation(SplineEventController relay, LevelEvent levelEvent) => levelEvent switch
+    {
+        LevelEvent.TransferToNextPlatform => relay.TransferToNextPlatform,
+        LevelEvent.ReturnToPreviousPlatform => relay.ReturnToPreviousPlatform,
+        LevelEvent.TransferToFinishPlatform => relay.TransferToFinishPlatform,
+        _ => throw new ArgumentOutOfRangeException(nameof(levelEvent), levelEvent, "Not a relay operation."),
+    };
+
+    private static Platform BuildPlatform(LevelParts parts, SceneObject platformObject, PlatformDefinition definition)
+    {
+        parts.AddJunctions(platformObject, definition.Junctions);
+        foreach (var trigger in definition.Triggers)
         {
-            var pathObject = root.World.CreateObject("Path " + plan.Name, root);
-            var path = pathObject.AddComponent<SplinePath>();
-            path.SetPoints(plan.Points.ToArray());
-            paths.Add(plan.Name, path);
+            parts.Path(trigger.Path).AddTrigger(trigger.Progress, EngineDirection(trigger.Direction), Operation(parts.Relay, trigger.Event));
         }
 
-        return paths;
-    }
-
-    private Dictionary<string, JunctionNode> BuildJunctions(SceneObject root, Dictionary<string, SplinePath> paths)
-    {
-        var junctions = new Dictionary<string, JunctionNode>(StringComparer.Ordinal);
-        foreach (var plan in _plan.Junctions)
+        foreach (var piece in definition.RopePieces)
         {
-            var junctionObject = root.World.CreateObject("Junction " + plan.Name, root);
-            var first = plan.Links[0];
-            junctionObject.Transform.Position = paths[first.Path].GetPoint(first.PointIndex).Position;
-            var junction = junctionObject.AddComponent<JunctionNode>();
-            foreach (var link in plan.Links)
-            {
-                junction.AddLink(paths[link.Path], link.PointIndex);
-            }
-
-            junctions.Add(plan.Name, junction);
+            var position = piece.Position ?? parts.Path(piece.OnPath!.Path).Evaluate(piece.OnPath.Progress);
+            LevelProps.RopePiece(platformObject, position);
         }
 
-        return junctions;
-    }
-
-    private Dictionary<string, Connector> BuildConnectors(SceneObject root)
-    {
-        var connectors = new Dictionary<string, Connector>(StringComparer.Ordinal);
-        foreach (var plan in _plan.Connectors)
+        if (definition.Box is { } box)
         {
-            connectors.Add(plan.Name, LevelProps.Connector(root, plan));
+            LevelProps.Block(platformObject, box);
         }
 
-        return connectors;
+        var backwardConnector = definition.TransferBackwardConnector is { } near ? LevelProps.Connector(platformObject, "BackwardConnector", near.Node) : null;
+        return new Platform(
+            parts.Junction(definition.TransferForwardNode),
+            definition.TransferBackwardNode is { } backwardNode ? parts.Junction(backwardNode) : null,
+            LevelProps.Connector(platformObject, "ForwardConnector", definition.TransferForwardConnector.Node),
+            backwardConnector,
+            parts.Path(definition.TransferForwardSpline),
+            definition.DemandRopeQuantity);
     }
 
-    private void BindPathEvents(SceneObject root, Dictionary<string, SplinePath> paths)
+    private FinishPlatform BuildFinish(LevelParts parts, SceneObject finishObject)
     {
-        var relay = root.World.CreateObject("SplineEvents", root).AddComponent<SplineEventController>();
-        foreach (var plan in _plan.PathEvents)
+        var definition = _definition.Finish;
+        parts.AddJunctions(finishObject, definition.Junctions);
+        if (definition.Box is { } box)
         {
-            Action operation = plan.Event switch
-            {
-                PathEvent.TransferToNextPlatform => relay.TransferToNextPlatform,
-                PathEvent.ReturnToPreviousPlatform => relay.ReturnToPreviousPlatform,
-                PathEvent.TransferToFinishPlatform => relay.TransferToFinishPlatform,
-                _ => throw new ArgumentOutOfRangeException(nameof(plan), plan.Event, "Unknown path event."),
-            };
-            paths[plan.Path].AddTrigger(plan.Percent, plan.Direction, operation);
+            LevelProps.Block(finishObject, box);
         }
-    }
 
-    private List<Platform> BuildPlatforms(Dictionary<string, SplinePath> paths, Dictionary<string, JunctionNode> junctions, Dictionary<string, Connector> connectors) =>
-        _plan.Platforms
-            .Select(plan => new Platform(
-                junctions[plan.TransferForwardNode],
-                junctions[plan.TransferBackwardNode],
-                connectors[plan.TransferForwardConnector],
-                connectors[plan.TransferBackwardConnector],
-                paths[plan.TransferForwardSpline],
-                plan.DemandRopeQuantity))
-            .ToList();
+        return LevelProps.Finish(finishObject, definition.Chest, parts.Path(definition.SplineX));
+    }
 }
