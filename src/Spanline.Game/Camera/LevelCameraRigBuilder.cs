@@ -2,6 +2,7 @@ using System.Numerics;
 using Spanline.Engine.Cameras;
 using Spanline.Engine.Scene;
 using Spanline.Engine.Tweening;
+using Spanline.Game.Level;
 using RealCamera = Spanline.Engine.Visuals.Camera;
 
 namespace Spanline.Game.Camera;
@@ -28,6 +29,16 @@ public static class LevelCameraRigBuilder
     }
 
     /// <summary>
+    /// The rig of <see cref="Build(SceneObject, Transform, RealCamera, Func{Vector3?})"/> whose next tie point is the far
+    /// connector of the current platform of the level that <paramref name="parent"/> belongs to.
+    /// </summary>
+    public static LevelCameraRig Build(SceneObject parent, Transform character, RealCamera realCamera)
+    {
+        LevelPrefab? level = null;
+        return Build(parent, character, realCamera, () => ForwardTiePoint(level ??= LevelAbove(parent)));
+    }
+
+    /// <summary>
     /// The camera controller and its four virtual cameras under <paramref name="parent"/>. The run and
     /// jump cameras watch a point between <paramref name="character"/> and <paramref name="nextTiePoint"/>;
     /// the finish camera films the finish run from the side; the complete camera faces the character.
@@ -51,6 +62,23 @@ public static class LevelCameraRigBuilder
         controller.SetCameras(run, finish, complete, jump, realCamera);
         return new LevelCameraRig(controller, run, jump, finish, complete, focus);
     }
+
+    private static LevelPrefab? LevelAbove(SceneObject sceneObject)
+    {
+        for (var transform = sceneObject.Transform; transform is not null; transform = transform.Parent)
+        {
+            var level = transform.SceneObject.GetComponent<LevelPrefab>();
+            if (level is not null)
+            {
+                return level;
+            }
+        }
+
+        return null;
+    }
+
+    private static Vector3? ForwardTiePoint(LevelPrefab? level) =>
+        level is null || level.IsDestroyed || level.CurrentLevelPlatforms.Count == 0 ? null : level.GetCurrentPlatform().TransferForwardConnector.GetNodePos;
 
     private static VirtualCamera VirtualCameraAt(SceneObject rig, string name, Transform target, Vector3 offset, float damping, float fieldOfView, CameraBlend blendIn)
     {

@@ -51,6 +51,8 @@ public sealed class UITestScene : IDisposable
 
     public PlayerController Player { get; }
 
+    public LevelCameraRig Rig { get; private set; } = null!;
+
     public RopeCounterController RopeCounter => Player.RopeCounterController;
 
     /// <summary>The rope counter's own object, which the HUD shows and hides.</summary>
@@ -81,7 +83,7 @@ public sealed class UITestScene : IDisposable
         var level = root.AddComponent<LevelPrefab>();
         level.SetLayout([new Platform(null!, null!, connector, connector, path, 3)], finish, 10);
         root.AddComponent<LevelController>().SetLevelPrefab(level);
-        LevelCameraRigBuilder.Build(root, player.Transform, MainCamera, () => connector.Transform.Position);
+        Rig = LevelCameraRigBuilder.Build(root, player.Transform, MainCamera);
         return player;
     }
 }
