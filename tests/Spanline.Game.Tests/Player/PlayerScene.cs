@@ -3,6 +3,7 @@ using Spanline.Engine.Animation;
 using Spanline.Engine.Paths;
 using Spanline.Engine.Scene;
 using Spanline.Game.Core;
+using Spanline.Game.Level;
 using Spanline.Game.Player;
 using Spanline.Game.Tests.Support;
 using Spanline.Game.UI;
@@ -61,10 +62,55 @@ public sealed class PlayerScene : IDisposable
     /// <summary>Builds the character on <paramref name="path"/> at control point <paramref name="pointIndex"/>, initialised and started (waiting for a swipe).</summary>
     public PlayerController StartOn(SplinePath path, int pointIndex)
     {
+        BuildCharacter(path, pointIndex);
+        Start();
+        return Player;
+    }
+
+    public PlayerController BuildCharacter(SplinePath path, int pointIndex)
+    {
         Player = CharacterBuilder.Build(Root, path, path.GetPointPercent(pointIndex), static character => RopeCounterBuilder.Build(character));
+        return Player;
+    }
+
+    /// <summary>
+    /// A level of platforms with the given rope demands, after the character is built and before it
+    /// starts. Its controller stays disabled, so the level's phases never run and the test drives the player.
+    /// </summary>
+    public LevelPrefab AddLevel(params int[] demands)
+    {
+        var levelObject = World.CreateObject("LevelPrefab", Root);
+        var level = levelObject.AddComponent<LevelPrefab>();
+        var platforms = new Platform[demands.Length];
+        for (var i = 0; i < demands.Length; i++)
+        {
+            var name = "Platform" + i;
+            var transfer = AddPath(name + "Transfer", new(0f, 0f, 20f * i + 10f), new(0f, 2f, 20f * i + 15f), new(0f, 0f, 20f * i + 20f));
+            platforms[i] = new Platform(
+                AddJunction(name + "Forward"),
+                AddJunction(name + "Backward"),
+                AddConnector(name + "ForwardConnector", new(0f, 0f, 20f * i + 10f)),
+                AddConnector(name + "BackwardConnector", new(0f, 0f, 20f * i)),
+                transfer,
+                demands[i]);
+        }
+
+        level.SetLayout(platforms, World.CreateObject("Finish", Root).AddComponent<FinishPlatform>(), 10);
+        level.IsPlatformConnected = new bool[demands.Length];
+        using (World.BeginBuild())
+        {
+            var controller = World.CreateObject("LevelController", Root).AddComponent<LevelController>();
+            controller.SetLevelPrefab(level);
+            controller.Enabled = false;
+        }
+
+        return level;
+    }
+
+    public void Start()
+    {
         Player.Init();
         Player.StartController();
-        return Player;
     }
 
     /// <summary>A swipe in a screen direction (x right, y up), released in the last frame.</summary>
@@ -76,4 +122,11 @@ public sealed class PlayerScene : IDisposable
         Game.StepUntil(() => Player.CurrentPlayerState == ePlayer.State.InputAwaiting, 10f, "the character stops");
 
     public void Dispose() => Game.Dispose();
+
+    private Connector AddConnector(string name, Vector3 position)
+    {
+        var connectorObject = World.CreateObject(name, Root);
+        connectorObject.Transform.Position = position;
+        return connectorObject.AddComponent<Connector>();
+    }
 }

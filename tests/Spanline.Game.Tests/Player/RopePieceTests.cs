@@ -2,6 +2,7 @@ using System.Numerics;
 using Spanline.Engine.Particles;
 using Spanline.Engine.Physics;
 using Spanline.Engine.Scene;
+using Spanline.Engine.UI;
 using Spanline.Game.Player;
 
 namespace Spanline.Game.Tests.Player;
@@ -21,7 +22,7 @@ public sealed class RopePieceTests
         Assert.Equal(1, scene.Player.CollectableStorage.CollectedQuantity);
         Assert.Equal(95f, scene.Player.Body.SceneObject.FindChild("Motok")!.GetComponent<BlendShapeWeights>()!.GetBlendShapeWeight(0));
         Assert.Equal("1", scene.UI.InGame.CollectablesCounter.Text);
-        Assert.Equal("1", scene.Player.RopeCounterController.SceneObject.GetComponentInChildren<Spanline.Engine.UI.TextLabel>(includeInactive: true)!.Text);
+        Assert.Equal("1", scene.Root.FindChild("CollectableCounter")!.GetComponentInChildren<TextLabel>(includeInactive: true)!.Text);
         Assert.False(piece.Trigger.ActiveSelf);
         Assert.False(piece.Mesh.ActiveSelf);
         Assert.True(piece.Handler.SceneObject.ActiveInHierarchy);
