@@ -6,6 +6,7 @@ using Spanline.Engine.Physics;
 using Spanline.Engine.Scene;
 using Spanline.Engine.Visuals;
 using Spanline.Game.Core;
+using Spanline.Game.Rope;
 using Spanline.Game.UI;
 
 namespace Spanline.Game.Player;
@@ -64,6 +65,7 @@ public static class CharacterBuilder
             playerAnimationController,
             character.AddComponent<CollectableStorage>(),
             motokController,
+            character.AddComponent<RopeController>(),
             playerVFXManager,
             buildRopeCounter(character),
             body.Transform);

@@ -1,6 +1,7 @@
 using Spanline.Engine.Paths;
 using Spanline.Game.Core;
 using Spanline.Game.Level;
+using Spanline.Game.Rope;
 
 namespace Spanline.Game.Player;
 
@@ -18,12 +19,13 @@ public sealed class MoveState : State
     private readonly InputHandlerState _inputHandlerState;
     private readonly NodeHandler _nodeHandler;
     private readonly PlayerAnimationController _playerAnimationController;
+    private readonly RopeController _ropeController;
     private bool _isItForwardTransferSpline;
     private bool _isItBackwardTransferSpline;
     private bool _isItFailedTransferSpline;
     private bool _isItFinishTransferSpline;
 
-    public MoveState(ControllerBase controller, StateMachine stateMachine, PlayerController playerController, InputHandlerState inputHandlerState, PathFollower splineFollower, NodeHandler nodeHandler, PlayerAnimationController playerAnimationController)
+    public MoveState(ControllerBase controller, StateMachine stateMachine, PlayerController playerController, InputHandlerState inputHandlerState, PathFollower splineFollower, NodeHandler nodeHandler, PlayerAnimationController playerAnimationController, RopeController ropeController)
         : base(controller, stateMachine)
     {
         _playerController = playerController;
@@ -31,6 +33,7 @@ public sealed class MoveState : State
         _splineFollower = splineFollower;
         _nodeHandler = nodeHandler;
         _playerAnimationController = playerAnimationController;
+        _ropeController = ropeController;
     }
 
     private static bool IsLogEnabled => GameConfig.Instance?.LogsSettings.IsPlayerLogsEnabled == true;
@@ -81,10 +84,12 @@ public sealed class MoveState : State
         _isItFailedTransferSpline = true;
     }
 
+    /// <summary>The finish rope is thrown whatever the connection flags say.</summary>
     public void SwitchToFinishTransferStateOnFinish()
     {
-        _playerAnimationController.SetLossoAnimation();
-        _splineFollower.Speed = GameConfig.Instance!.PlayerControllerSettings.PlayerSpeedOnLosso;
+        StartLasso();
+        _ropeController.CreateFinishRope();
+        _ropeController.SetHandRopePointTo(Level.GetCurrentPlatform().TransferForwardConnector);
         _isItFinishTransferSpline = true;
     }
 
@@ -243,6 +248,13 @@ public sealed class MoveState : State
     }
 
     private void ThrowTransferRope()
+    {
+        StartLasso();
+        _ropeController.CreateTransferRope();
+        _ropeController.SetHandRopePointTo(Level.GetCurrentPlatform().TransferForwardConnector);
+    }
+
+    private void StartLasso()
     {
         _playerAnimationController.SetLossoAnimation();
         _splineFollower.Speed = GameConfig.Instance!.PlayerControllerSettings.PlayerSpeedOnLosso;

@@ -2,6 +2,7 @@ using Spanline.Engine.Paths;
 using Spanline.Engine.Scene;
 using Spanline.Game.Core;
 using Spanline.Game.Level;
+using Spanline.Game.Rope;
 using Spanline.Game.UI;
 
 namespace Spanline.Game.Player;
@@ -19,12 +20,18 @@ public sealed class PlayerController : StateController<ePlayer.State>
     private PlayerAnimationController _playerAnimationController = null!;
     private CollectableStorage _collectableStorage = null!;
     private MotokController _motokController = null!;
+    private RopeController _ropeController = null!;
     private PlayerVFXManager _playerVFXManager = null!;
     private RopeCounterController _ropeCounterController = null!;
     private Transform _body = null!;
     private InputAwaitingState _inputAwaitingState = null!;
     private InputHandlerState _inputHandlerState = null!;
     private MoveState _moveState = null!;
+    private ForwardTransferState _forwardTransferState = null!;
+    private BackwardTransferState _backwardTransferState = null!;
+    private FailedTransferState _failedTransferState = null!;
+    private FinishTransferState _finishTransferState = null!;
+    private FinishState _finishState = null!;
 
     public PlayerController()
         : base(ePlayer.State.InputAwaiting, keepsPreviousState: true)
@@ -43,6 +50,16 @@ public sealed class PlayerController : StateController<ePlayer.State>
 
     public MoveState MoveState => _moveState;
 
+    public ForwardTransferState ForwardTransferState => _forwardTransferState;
+
+    public BackwardTransferState BackwardTransferState => _backwardTransferState;
+
+    public FailedTransferState FailedTransferState => _failedTransferState;
+
+    public FinishTransferState FinishTransferState => _finishTransferState;
+
+    public FinishState FinishState => _finishState;
+
     /// <summary>The character's visible body.</summary>
     public Transform Body => _body;
 
@@ -58,6 +75,7 @@ public sealed class PlayerController : StateController<ePlayer.State>
         PlayerAnimationController playerAnimationController,
         CollectableStorage collectableStorage,
         MotokController motokController,
+        RopeController ropeController,
         PlayerVFXManager playerVFXManager,
         RopeCounterController ropeCounterController,
         Transform body)
@@ -68,6 +86,7 @@ public sealed class PlayerController : StateController<ePlayer.State>
         _playerAnimationController = playerAnimationController;
         _collectableStorage = collectableStorage;
         _motokController = motokController;
+        _ropeController = ropeController;
         _playerVFXManager = playerVFXManager;
         _ropeCounterController = ropeCounterController;
         _body = body;
@@ -79,8 +98,13 @@ public sealed class PlayerController : StateController<ePlayer.State>
         var machine = CreateStateMachine();
         _inputAwaitingState = AddState(ePlayer.State.InputAwaiting, new InputAwaitingState(this, machine, this, _playerAnimationController));
         _inputHandlerState = AddState(ePlayer.State.InputHandler, new InputHandlerState(this, machine, this, _inputAwaitingState, _splineFollower, _nodeHandler));
-        _moveState = AddState(ePlayer.State.Move, new MoveState(this, machine, this, _inputHandlerState, _splineFollower, _nodeHandler, _playerAnimationController));
-        _playerStateVisualizer.InitStates(_inputAwaitingState, _inputHandlerState, _moveState);
+        _moveState = AddState(ePlayer.State.Move, new MoveState(this, machine, this, _inputHandlerState, _splineFollower, _nodeHandler, _playerAnimationController, _ropeController));
+        _forwardTransferState = AddState(ePlayer.State.ForwardTransfer, new ForwardTransferState(this, machine, _splineFollower, this, _playerAnimationController, _ropeController, _playerVFXManager));
+        _backwardTransferState = AddState(ePlayer.State.BackwardTransfer, new BackwardTransferState(this, machine, _splineFollower, this));
+        _failedTransferState = AddState(ePlayer.State.FailedTransfer, new FailedTransferState(this, machine, _splineFollower, this, _playerAnimationController, _ropeController, _playerVFXManager));
+        _finishTransferState = AddState(ePlayer.State.FinishTransfer, new FinishTransferState(this, machine, _splineFollower, this, _playerAnimationController, _ropeController, _playerVFXManager));
+        _finishState = AddState(ePlayer.State.Finish, new FinishState(this, machine, _splineFollower, this, _playerAnimationController, _ropeController, _nodeHandler, _playerVFXManager, _ropeCounterController));
+        _playerStateVisualizer.InitStates(_inputAwaitingState, _inputHandlerState, _moveState, _forwardTransferState, _backwardTransferState);
     }
 
     /// <summary>A trigger near the platform's end: the crossing succeeds when the platform is connected or enough rope is carried.</summary>

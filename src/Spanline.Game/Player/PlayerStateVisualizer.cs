@@ -1,4 +1,5 @@
 using Spanline.Engine.Scene;
+using Spanline.Game.Rope;
 
 namespace Spanline.Game.Player;
 
@@ -8,6 +9,8 @@ public sealed class PlayerStateVisualizer : Component
     private InputAwaitingState? _inputAwaitingState;
     private InputHandlerState? _inputHandlerState;
     private MoveState? _moveState;
+    private ForwardTransferState? _forwardTransferState;
+    private BackwardTransferState? _backwardTransferState;
 
     public InputAwaitingState? InputAwaitingState => _inputAwaitingState;
 
@@ -15,10 +18,16 @@ public sealed class PlayerStateVisualizer : Component
 
     public MoveState? MoveState => _moveState;
 
-    public void InitStates(InputAwaitingState inputAwaitingState, InputHandlerState inputHandlerState, MoveState moveState)
+    public ForwardTransferState? ForwardTransferState => _forwardTransferState;
+
+    public BackwardTransferState? BackwardTransferState => _backwardTransferState;
+
+    public void InitStates(InputAwaitingState inputAwaitingState, InputHandlerState inputHandlerState, MoveState moveState, ForwardTransferState forwardTransferState, BackwardTransferState backwardTransferState)
     {
         _inputAwaitingState = inputAwaitingState;
         _inputHandlerState = inputHandlerState;
         _moveState = moveState;
+        _forwardTransferState = forwardTransferState;
+        _backwardTransferState = backwardTransferState;
     }
 }
