@@ -1,10 +1,12 @@
 using System.Numerics;
+using System.Text.RegularExpressions;
 using System.Text.Json;
 using Spanline.Engine.Analytics;
 using Spanline.Engine.Logging;
 using Spanline.Engine.Scene;
 using Spanline.Engine.Storage;
 using Spanline.Engine.UI;
+using Spanline.Game.Content;
 
 namespace Spanline.Game.Tests.Support;
 
@@ -69,6 +71,28 @@ public sealed class GameTestWorld : IDisposable
         }
 
         return text;
+    }
+
+    /// <summary>The shipped config text (or <paramref name="text"/>) with its level list replaced by <paramref name="levelNames"/>.</summary>
+    public static string ConfigWithLevels(IEnumerable<string> levelNames, string? text = null)
+    {
+        text ??= ShippedConfigText;
+        var list = Regex.Match(text, "\"levelPrefabs\"\\s*:\\s*\\[[^\\]]*\\]");
+        Assert.True(list.Success, "The configuration has no level list.");
+        var names = string.Join(", ", levelNames.Select(name => "\"" + name + "\""));
+        return text.Remove(list.Index, list.Length).Insert(list.Index, "\"levelPrefabs\": [" + names + "]");
+    }
+
+    /// <summary>Builds the main scene with <paramref name="templates"/> registered; the game manager's start-up has run when it returns.</summary>
+    public MainScene BuildMainScene(params ILevelTemplate[] templates)
+    {
+        var registry = new LevelTemplateRegistry();
+        foreach (var template in templates)
+        {
+            registry.Add(template);
+        }
+
+        return MainSceneBuilder.Build(World, registry);
     }
 
     /// <summary>Runs frames of <see cref="FrameDelta"/>, feeding the pointer's scripted state before each.</summary>
