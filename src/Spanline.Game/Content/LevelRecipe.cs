@@ -1,4 +1,3 @@
-using System.Numerics;
 using Spanline.Engine.Paths;
 using Spanline.Engine.Scene;
 using Spanline.Game.Camera;
@@ -63,16 +62,13 @@ public sealed class LevelRecipe : ILevelTemplate
             level.SetLayout(platforms, finish, _definition.MaxRopeQuantityOnComplete);
 
             var player = CharacterBuilder.Build(root, parts.Path(_definition.Start.Path), _definition.Start.Progress, character => RopeCounterBuilder.Build(character));
-            LevelCameraRigBuilder.Build(root, player.Transform, camera, () => NextTiePoint(level));
+            LevelCameraRigBuilder.Build(root, player.Transform, camera);
 
             // Last, so that its creation hook runs after every other part of the level has been created.
             world.CreateObject("LevelController", root).AddComponent<LevelController>().SetLevelPrefab(level);
             return level;
         }
     }
-
-    private static Vector3? NextTiePoint(LevelPrefab level) =>
-        Component.IsAlive(level) ? level.GetCurrentPlatform().TransferForwardConnector.GetNodePos : null;
 
     private static Engine.Paths.TriggerDirection EngineDirection(Levels.TriggerDirection direction) => direction switch
     {

@@ -1,5 +1,6 @@
 using Spanline.Game.Core;
 using Spanline.Game.Flow;
+using Spanline.Game.Player;
 
 namespace Spanline.Game.Level;
 
@@ -39,9 +40,7 @@ public sealed class LevelFinishState : State
         var storage = Singleton<StorageManager>.Instance;
         if (storage is not null)
         {
-            storage.CurrentMoneyCount += FinalRewardCoinQuantity();
+            storage.CurrentMoneyCount += Singleton<PlayerController>.Instance?.FinishState.FinalRewardCoinQuantity ?? 0;
         }
     }
-
-    private static int FinalRewardCoinQuantity() => 0;
 }

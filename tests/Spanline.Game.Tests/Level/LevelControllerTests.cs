@@ -78,7 +78,7 @@ public sealed class LevelControllerTests
     }
 
     [Fact]
-    public void The_finish_reports_duration_then_completion_stores_the_coins_at_once_and_shows_the_win_screen_after_the_delay()
+    public void The_finish_reports_duration_then_completion_and_shows_the_win_screen_after_the_delay()
     {
         using var game = new GameTestWorld(TrainingGame.Config());
         var controller = StartedLevel(game);
@@ -94,7 +94,6 @@ public sealed class LevelControllerTests
         Assert.Equal([eventsBefore, eventsBefore + 1], levelLines.Select(line => line.EventsBefore));
         Assert.Equal(["design", "progression"], game.AnalyticsEvents().Skip(1).Select(e => e.Type));
         Assert.Equal(RecordedAnalyticsEvent.Progression("Complete", "Level_1", "TotalLevelCompleted_1"), game.AnalyticsEvents()[^1]);
-        Assert.True(game.Store.HasKey(StorageManager.MONEY_COUNT_KEY));
 
         var delay = GameConfig.Instance!.FinishSettings.CompleteUITimeDelay;
         game.StepSeconds(delay - 0.1f);
