@@ -1,5 +1,6 @@
 using Spanline.Game.Core;
 using Spanline.Game.Flow;
+using Spanline.Game.Player;
 
 namespace Spanline.Game.UI;
 
@@ -40,7 +41,7 @@ public class WinUIState : State
         winUI.LevelNumber.Text = UIText.Format("LEVEL {0}", (storage?.CurrentLevelIndex ?? 0) + 1);
         winUI.CoinsCounter.Text = UIText.Digits(storage?.CurrentMoneyCount ?? 0);
         winUI.ContinueButton.OnClick.AddListener(ContinueToNextLevel);
-        winUI.RewardCoinsCounter.Text = UIText.Format("+{0}", 0);
+        winUI.RewardCoinsCounter.Text = UIText.Format("+{0}", Singleton<PlayerController>.Instance?.FinishState?.FinalRewardCoinQuantity ?? 0);
     }
 
     private void OnExit()
