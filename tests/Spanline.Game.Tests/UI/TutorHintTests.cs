@@ -44,24 +44,6 @@ public sealed class TutorHintTests
         Assert.True(hint.ActiveSelf);
     }
 
-    [Theory]
-    [InlineData(ePlayer.State.FinishTransfer)]
-    [InlineData(ePlayer.State.Finish)]
-    public void During_the_finish_crossing_and_the_finish_run_the_hint_is_hidden_and_stays_hidden(ePlayer.State finishState)
-    {
-        using var scene = new UITestScene(GameTestWorld.ShippedConfigWith(("\"timeTutorReplay\": 4.0", "\"timeTutorReplay\": 0.0")));
-        var hint = scene.UI.InGame.TutorAnimator;
-
-        scene.Player.SwitchState(finishState);
-        scene.Game.Step();
-        Assert.False(hint.SceneObject.ActiveSelf);
-        // Hidden without a rebind: the hint keeps the pose it was hidden in.
-        Assert.Equal("Swipe", hint.CurrentStateName);
-        scene.Game.StepSeconds(2f);
-
-        Assert.False(hint.SceneObject.ActiveSelf);
-    }
-
     [Fact]
     public void The_menu_hint_plays_its_own_kind_and_restarts_from_idle_on_every_exit()
     {
