@@ -65,7 +65,7 @@ public static class CharacterBuilder
             playerAnimationController,
             character.AddComponent<CollectableStorage>(),
             motokController,
-            character.AddComponent<RopeController>(),
+            RopeControllerBuilder.Build(character),
             playerVFXManager,
             buildRopeCounter(character),
             body.Transform);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Spanline.Engine.Paths;
 using Spanline.Game.Core;
+using Spanline.Game.Rope;
 
 namespace Spanline.Game.Tests.Player;
 
@@ -14,18 +15,16 @@ public sealed class CrossingMarkTests
     public void The_crossing_trigger_compares_the_carried_rope_with_the_demand(int carried, int demand, bool connected, ePlayer.State expected, bool throwsRope)
     {
         using var scene = new PlayerScene();
-        var path = scene.AddPath("P0", Vector3.Zero, new(0f, 0f, 10f));
-        path.AddTrigger(0.5, TriggerDirection.Forward, () => scene.Player.Event_TransferToNextPlatform());
-        scene.BuildCharacter(path, 0);
-        var level = scene.AddLevel(demand);
-        level.IsCurrentPlatformConnected = connected;
+        var crossing = scene.BuildCrossingLevel(demand);
+        crossing.P0.AddTrigger(0.5, TriggerDirection.Forward, () => scene.Player.Event_TransferToNextPlatform());
         scene.Player.CollectableStorage.Add(carried);
-        scene.Start();
+        scene.Step();
+        crossing.Level.IsCurrentPlatformConnected = connected;
 
         scene.Swipe(Vector2.UnitY);
         scene.Game.StepUntil(() => scene.Follower.GetSplinePercentInf() > 0.5f, 3f, "the trigger is passed");
 
-        Assert.Equal(throwsRope ? ("Lasso", 3f) : ("Run", 5f), (scene.Animation, scene.Follower.Speed));
+        Assert.Equal(throwsRope ? ("Lasso", 3f, 1) : ("Run", 5f, 0), (scene.Animation, scene.Follower.Speed, RopeController(scene).RopeCount));
         Assert.Equal(ePlayer.State.Move, scene.Player.CurrentPlayerState);
         StepUntilTheMoveEnds(scene);
         Assert.Equal((expected, ePlayer.State.Move), (scene.Player.CurrentPlayerState, scene.Player.PreviousPlayerState));
@@ -38,11 +37,10 @@ public sealed class CrossingMarkTests
     [InlineData("nb", 0, ePlayer.State.BackwardTransfer)] // backward wins over failed
     [InlineData("fn", 0, ePlayer.State.FailedTransfer)] // failed wins over finish
     [InlineData("f", 0, ePlayer.State.FinishTransfer)]
-    [InlineData("b", 0, ePlayer.State.BackwardTransfer)]
     public void At_the_path_end_the_marks_decide_the_crossing_in_a_fixed_priority(string triggers, int carried, ePlayer.State expected)
     {
         using var scene = new PlayerScene();
-        var path = scene.AddPath("P0", Vector3.Zero, new(0f, 0f, 10f));
+        var crossing = scene.BuildCrossingLevel(3);
         for (var i = 0; i < triggers.Length; i++)
         {
             Action raise = triggers[i] switch
@@ -51,13 +49,11 @@ public sealed class CrossingMarkTests
                 'b' => () => scene.Player.Event_ReturnToPreviousPlatform(),
                 _ => () => scene.Player.Event_TransferToFinishPlatform(),
             };
-            path.AddTrigger(0.3 + (0.2 * i), TriggerDirection.Forward, raise);
+            crossing.P0.AddTrigger(0.3 + (0.2 * i), TriggerDirection.Forward, raise);
         }
 
-        scene.BuildCharacter(path, 0);
-        scene.AddLevel(3);
         scene.Player.CollectableStorage.Add(carried);
-        scene.Start();
+        scene.Step();
 
         scene.Swipe(Vector2.UnitY);
         StepUntilTheMoveEnds(scene);
@@ -69,10 +65,8 @@ public sealed class CrossingMarkTests
     public void A_mark_lasts_for_one_stay_in_the_move()
     {
         using var scene = new PlayerScene();
-        var path = scene.AddPath("P0", Vector3.Zero, new(0f, 0f, 10f));
-        scene.BuildCharacter(path, 0);
-        scene.AddLevel(3);
-        scene.Start();
+        scene.BuildCrossingLevel(3);
+        scene.Step();
         scene.Swipe(Vector2.UnitY);
         scene.Player.Event_ReturnToPreviousPlatform();
         scene.Player.SwitchState(ePlayer.State.InputAwaiting);
@@ -82,6 +76,8 @@ public sealed class CrossingMarkTests
 
         Assert.Equal(ePlayer.State.InputAwaiting, scene.Player.CurrentPlayerState);
     }
+
+    private static RopeController RopeController(PlayerScene scene) => scene.Player.GetComponent<RopeController>()!;
 
     private static void StepUntilTheMoveEnds(PlayerScene scene) =>
         scene.Game.StepUntil(() => scene.Player.CurrentPlayerState != ePlayer.State.Move, 5f, "the move ends");

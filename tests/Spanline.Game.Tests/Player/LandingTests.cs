@@ -1,71 +1,109 @@
 using System.Numerics;
 using Spanline.Engine.Paths;
 using Spanline.Game.Core;
-using Spanline.Game.Player;
 
 namespace Spanline.Game.Tests.Player;
 
-/// <summary>
-/// The move that follows a crossing. The crossing itself is stood in for: the character is put where
-/// the transfer path ends, the junction there is reported, and the transfer hands back to the move.
-/// </summary>
+/// <summary>The move that takes over when a crossing reaches the end of its transfer path.</summary>
 public sealed class LandingTests
 {
-    [Theory]
-    [InlineData(ePlayer.State.ForwardTransfer, "P1", TravelDirection.Forward, "JumpLanding")] // the landing animation plays on
-    [InlineData(ePlayer.State.BackwardTransfer, "P1", TravelDirection.Forward, "Run")]
-    [InlineData(ePlayer.State.FailedTransfer, "P0", TravelDirection.Backward, "Run")] // swings back and runs back, whatever the last swipe
-    public void After_a_crossing_the_move_goes_on_along_the_junction_path_off_the_transfer_path(ePlayer.State crossing, string expectedPath, TravelDirection expectedDirection, string expectedAnimation)
+    [Fact]
+    public void After_a_forward_crossing_the_character_runs_on_along_the_landing_path_with_the_landing_animation()
     {
         using var scene = new PlayerScene();
-        var (_, transfer, _) = AddCrossing(scene);
+        var crossing = StartedCrossing(scene, carried: 3);
+
         scene.Swipe(Vector2.UnitY);
-        scene.Player.SwitchState(crossing);
+        StepUntilMovingOn(scene, crossing.P1);
 
-        // A failed crossing ends back at the take-off junction, the others at the far one.
-        scene.Follower.Path = transfer;
-        scene.Follower.SetPercent(crossing == ePlayer.State.FailedTransfer ? 0.0 : 1.0);
-        scene.Follower.CheckNode();
-        scene.Player.GetComponent<PlayerAnimationController>()!.SetJumpLandingAnimation();
-        scene.Player.SwitchState(ePlayer.State.Move);
+        Assert.Equal((ePlayer.State.Move, ePlayer.State.ForwardTransfer), (scene.Player.CurrentPlayerState, scene.Player.PreviousPlayerState));
+        Assert.Equal((TravelDirection.Forward, true), (scene.Follower.Direction, scene.Follower.Follow));
+        Assert.True(scene.Follower.GetSplinePercentInf() < 0.1f);
+        Assert.Equal("JumpLanding", scene.Animation);
+        scene.StepUntilWaiting();
+        Assert.Equal(32f, scene.Player.Transform.Position.Z, 3);
+    }
 
-        Assert.Equal(ePlayer.State.Move, scene.Player.CurrentPlayerState);
-        Assert.Equal(expectedPath, scene.Follower.Path?.SceneObject.Name);
-        Assert.Equal(expectedDirection, scene.Follower.Direction);
-        Assert.True(scene.Follower.Follow);
-        Assert.Equal(expectedAnimation, scene.Animation);
-        var expectedStart = expectedPath == "P1" ? new Vector3(0f, 0f, 20f) : new Vector3(0f, 0f, 10f);
-        Assert.True(Vector3.Distance(expectedStart, scene.Player.Transform.Position) < 1e-3f, $"Landed at {scene.Player.Transform.Position}.");
+    [Fact]
+    public void After_a_failed_crossing_the_character_runs_back_along_the_platform_it_left()
+    {
+        using var scene = new PlayerScene();
+        var crossing = StartedCrossing(scene, carried: 1);
+
+        scene.Swipe(Vector2.UnitY);
+        scene.Game.StepUntil(() => scene.Player.CurrentPlayerState == ePlayer.State.FailedTransfer, 5f, "the crossing fails");
+        StepUntilMovingOn(scene, crossing.P0);
+
+        Assert.Equal(ePlayer.State.FailedTransfer, scene.Player.PreviousPlayerState);
+        Assert.Equal((TravelDirection.Backward, "Run"), (scene.Follower.Direction, scene.Animation));
+        scene.StepUntilWaiting();
+        Assert.Equal(0f, scene.Player.Transform.Position.Z, 3);
+    }
+
+    [Fact]
+    public void After_a_backward_crossing_the_character_keeps_the_motion_of_the_last_swipe_on_the_platform_it_returns_to()
+    {
+        using var scene = new PlayerScene();
+        var crossing = StartedCrossing(scene, carried: 3);
+        crossing.P1.AddTrigger(0.5, TriggerDirection.Backward, () => scene.Player.Event_ReturnToPreviousPlatform());
+        scene.Swipe(Vector2.UnitY);
+        StepUntilMovingOn(scene, crossing.P1);
+        scene.StepUntilWaiting();
+
+        scene.Swipe(-Vector2.UnitY);
+        scene.Game.StepUntil(() => scene.Player.CurrentPlayerState == ePlayer.State.BackwardTransfer, 5f, "the way back starts");
+        StepUntilMovingOn(scene, crossing.P0);
+
+        Assert.Equal(ePlayer.State.BackwardTransfer, scene.Player.PreviousPlayerState);
+        Assert.Equal((TravelDirection.Backward, "Run"), (scene.Follower.Direction, scene.Animation));
+        Assert.Equal(0, crossing.Level.PlatformIndex);
     }
 
     [Fact]
     public void After_a_crossing_without_a_remembered_landing_link_the_character_waits_at_the_landing_point_without_running()
     {
         using var scene = new PlayerScene();
-        var (_, transfer, _) = AddCrossing(scene);
+        var crossing = scene.BuildCrossingLevel(3, withLandingJunction: false);
+        crossing.P0.AddTrigger(0.5, TriggerDirection.Forward, () => scene.Player.Event_TransferToNextPlatform());
+        scene.Player.CollectableStorage.Add(3);
+        scene.Step();
+
         scene.Swipe(Vector2.UnitY);
-        scene.Player.SwitchState(ePlayer.State.BackwardTransfer);
-        scene.Follower.Path = transfer;
-        scene.Follower.SetPercent(1.0);
+        scene.Game.StepUntil(() => scene.Player.CurrentPlayerState == ePlayer.State.ForwardTransfer, 5f, "the crossing starts");
+        scene.StepUntilWaiting();
 
-        scene.Player.SwitchState(ePlayer.State.Move);
-
-        Assert.Equal((ePlayer.State.InputAwaiting, ePlayer.State.Move), (scene.Player.CurrentPlayerState, scene.Player.PreviousPlayerState));
-        Assert.Same(transfer, scene.Follower.Path);
+        Assert.Equal(ePlayer.State.Move, scene.Player.PreviousPlayerState);
+        Assert.Same(crossing.Transfer, scene.Follower.Path);
+        Assert.Equal(1f, scene.Follower.GetSplinePercentInf());
         Assert.False(scene.Follower.Follow);
         Assert.Equal("Stop", scene.Animation);
     }
 
-    private static (SplinePath P0, SplinePath Transfer, SplinePath P1) AddCrossing(PlayerScene scene)
+    [Fact]
+    public void A_move_that_ends_inside_its_own_entry_does_not_show_the_run_animation()
     {
-        var p0 = scene.AddPath("P0", Vector3.Zero, new(0f, 0f, 10f));
-        var transfer = scene.AddPath("Transfer", new(0f, 0f, 10f), new(0f, 2f, 15f), new(0f, 0f, 20f));
-        var p1 = scene.AddPath("P1", new(0f, 0f, 20f), new(0f, 0f, 30f));
-        scene.AddJunction("TakeOff", (p0, 1), (transfer, 0));
-        scene.AddJunction("Landing", (transfer, 2), (p1, 0));
-        scene.BuildCharacter(p0, 0);
-        scene.AddLevel(3, 3);
-        scene.Start();
-        return (p0, transfer, p1);
+        using var scene = new PlayerScene();
+        scene.BuildCrossingLevel(3);
+        scene.Step();
+        scene.Swipe(Vector2.UnitY);
+
+        // A way back handed over where no junction is remembered: the move ends at once.
+        scene.Player.SwitchState(ePlayer.State.BackwardTransfer);
+        scene.Player.SwitchState(ePlayer.State.Move);
+
+        Assert.Equal((ePlayer.State.InputAwaiting, ePlayer.State.Move), (scene.Player.CurrentPlayerState, scene.Player.PreviousPlayerState));
+        Assert.Equal("Stop", scene.Animation);
     }
+
+    private static CrossingLevel StartedCrossing(PlayerScene scene, int carried)
+    {
+        var crossing = scene.BuildCrossingLevel(3);
+        crossing.P0.AddTrigger(0.5, TriggerDirection.Forward, () => scene.Player.Event_TransferToNextPlatform());
+        scene.Player.CollectableStorage.Add(carried);
+        scene.Step();
+        return crossing;
+    }
+
+    private static void StepUntilMovingOn(PlayerScene scene, SplinePath path) =>
+        scene.Game.StepUntil(() => scene.Player.CurrentPlayerState == ePlayer.State.Move && scene.Follower.Path == path, 10f, "the move goes on along " + path.SceneObject.Name);
 }

@@ -58,9 +58,8 @@ public sealed class PlayerControllerTests
     public void Path_events_outside_a_move_change_nothing()
     {
         using var scene = new PlayerScene();
-        scene.BuildCharacter(scene.AddPath("V", VerticalLine), 0);
-        scene.AddLevel(3);
-        scene.Start();
+        scene.BuildCrossingLevel(3);
+        scene.Step();
 
         scene.Player.Event_TransferToNextPlatform();
         scene.Player.Event_ReturnToPreviousPlatform();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Spanline.Engine.Animation;
 using Spanline.Engine.Paths;
 using Spanline.Engine.Scene;
+using Spanline.Game.Camera;
 using Spanline.Game.Core;
 using Spanline.Game.Level;
 using Spanline.Game.Player;
@@ -74,37 +75,37 @@ public sealed class PlayerScene : IDisposable
     }
 
     /// <summary>
-    /// A level of platforms with the given rope demands, after the character is built and before it
-    /// starts. Its controller stays disabled, so the level's phases never run and the test drives the player.
+    /// A level of two platforms with the character at the start of the first, built as one instance:
+    /// P0 runs up the screen (z 0 to 10), the transfer path arcs over the gap to P1 (z 20 to 32),
+    /// whose own crossing leaves at z 30. Its level controller runs for real: the first frame starts
+    /// the player, the camera and the level.
     /// </summary>
-    public LevelPrefab AddLevel(params int[] demands)
+    public CrossingLevel BuildCrossingLevel(int demand, bool withLandingJunction = true)
     {
-        var levelObject = World.CreateObject("LevelPrefab", Root);
-        var level = levelObject.AddComponent<LevelPrefab>();
-        var platforms = new Platform[demands.Length];
-        for (var i = 0; i < demands.Length; i++)
-        {
-            var name = "Platform" + i;
-            var transfer = AddPath(name + "Transfer", new(0f, 0f, 20f * i + 10f), new(0f, 2f, 20f * i + 15f), new(0f, 0f, 20f * i + 20f));
-            platforms[i] = new Platform(
-                AddJunction(name + "Forward"),
-                AddJunction(name + "Backward"),
-                AddConnector(name + "ForwardConnector", new(0f, 0f, 20f * i + 10f)),
-                AddConnector(name + "BackwardConnector", new(0f, 0f, 20f * i)),
-                transfer,
-                demands[i]);
-        }
-
-        level.SetLayout(platforms, World.CreateObject("Finish", Root).AddComponent<FinishPlatform>(), 10);
-        level.IsPlatformConnected = new bool[demands.Length];
+        var p0 = AddPath("P0", new(0f, 0f, 0f), new(0f, 0f, 10f));
+        var transfer = AddPath("Transfer", new(0f, 0f, 10f), new(0f, 2f, 15f), new(0f, 0f, 20f));
+        var p1 = AddPath("P1", new(0f, 0f, 20f), new(0f, 0f, 30f), new(0f, 0f, 32f));
+        var onwards = AddPath("Onwards", new(0f, 0f, 30f), new(3f, 2f, 35f), new(6f, 0f, 40f));
+        var takeOff = AddJunction("TakeOff", (p0, 1), (transfer, 0));
+        var landing = withLandingJunction ? AddJunction("Landing", (transfer, 2), (p1, 0)) : null;
+        var farEnd = AddJunction("FarEnd", (p1, 1), (onwards, 0));
+        BuildCharacter(p0, 0);
+        var camera = LevelCameraRigBuilder.CreateMainCamera(World);
+        var level = World.CreateObject("LevelPrefab", Root).AddComponent<LevelPrefab>();
+        level.SetLayout(
+            [
+                new Platform(takeOff, null, AddConnector("P0Far", new(0f, 0f, 10f)), null, transfer, demand),
+                new Platform(farEnd, landing, AddConnector("P1Far", new(0f, 0f, 30f)), AddConnector("P1Near", new(0f, 0f, 20f)), onwards, demand),
+            ],
+            World.CreateObject("Finish", Root).AddComponent<FinishPlatform>(),
+            10);
         using (World.BeginBuild())
         {
-            var controller = World.CreateObject("LevelController", Root).AddComponent<LevelController>();
-            controller.SetLevelPrefab(level);
-            controller.Enabled = false;
+            LevelCameraRigBuilder.Build(Root, Player.Transform, camera);
+            World.CreateObject("LevelController", Root).AddComponent<LevelController>().SetLevelPrefab(level);
         }
 
-        return level;
+        return new CrossingLevel(p0, transfer, p1, level);
     }
 
     public void Start()
