@@ -17,8 +17,6 @@ namespace Spanline.Game.Player;
 /// </summary>
 public static class CharacterBuilder
 {
-    public const string PLAYER_TAG = "Player";
-
     // The reel's weight runs from 0 (full) to 100 (empty); twenty pieces fill an empty reel.
     private const int ReelBlendShapeIndex = 0;
     private const int ReelMinWeight = 0;
@@ -34,7 +32,7 @@ public static class CharacterBuilder
     {
         var world = parent.World;
         var character = world.CreateObject("Character", parent);
-        character.Tag = PLAYER_TAG;
+        character.Tag = CollectableTrigger.PLAYER_TAG;
         var collider = character.AddComponent<CapsuleCollider>();
         collider.Center = new Vector3(0f, 0.9f, 0f);
         collider.Radius = 0.35f;

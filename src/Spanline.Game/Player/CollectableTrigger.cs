@@ -6,7 +6,7 @@ namespace Spanline.Game.Player;
 /// <summary>The touchable part of a rope piece: only the character picks it up.</summary>
 public sealed class CollectableTrigger : Component
 {
-    private const string PLAYER_TAG = "Player";
+    public const string PLAYER_TAG = "Player";
 
     private CollectableHandler _collectableHandler = null!;
 
