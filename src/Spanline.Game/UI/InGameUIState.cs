@@ -1,4 +1,5 @@
 using System.Numerics;
+using Spanline.Engine.Scene;
 using Spanline.Engine.Tweening;
 using Spanline.Engine.Visuals;
 using Spanline.Game.Core;
@@ -29,6 +30,11 @@ public class InGameUIState : State
     private ColorRGBA _defaultOutlineColor;
     private ColorRGBA _defaultItemColor;
     private ColorRGBA _defaultCollectableColor;
+
+    // Found without the scene singleton's create-on-miss: when no level could be built (an empty level
+    // list) there is no player, and a created one would bring up a level controller with nothing to run.
+    private PlayerController? _player;
+    private bool _hasProgressTarget;
 
     public InGameUIState(ControllerBase controller, StateMachine stateMachine, InGameUILinks inGameUI, UIController uiController)
         : base(controller, stateMachine)
@@ -119,11 +125,19 @@ public class InGameUIState : State
 
     private static void SkipLevel() => Singleton<GameManagerBase>.Instance?.LevelCompleted();
 
-    private static PlayerController? Player() => Singleton<PlayerController>.Instance;
+    private PlayerController? Player()
+    {
+        if (!Component.IsAlive(_player))
+        {
+            _player = controller.World.FindFirstActive<PlayerController>();
+        }
 
-    private static RopeCounterController? RopeCounter() => Player()?.RopeCounterController;
+        return _player;
+    }
 
-    private static Vector3 PlayerPosition() => Player()?.Transform.Position ?? Vector3.Zero;
+    private RopeCounterController? RopeCounter() => Player()?.RopeCounterController;
+
+    private Vector3 PlayerPosition() => Player()?.Transform.Position ?? Vector3.Zero;
 
     private void OnExit()
     {
@@ -186,6 +200,11 @@ public class InGameUIState : State
     /// <summary>Percent of the straight-line distance measured at entry that the player has closed, 0 to 100.</summary>
     private float LevelProgressUpdate()
     {
+        if (!_hasProgressTarget)
+        {
+            return 0f;
+        }
+
         var player = PlayerPosition();
         var d = Vector3.Distance(player, _finishTargetPos);
         if (player.Z > _finishTargetPos.Z)
@@ -198,16 +217,18 @@ public class InGameUIState : State
 
     private void MeasureProgressTarget()
     {
-        _finishTargetPos = LastTiePoint() ?? PlayerPosition();
+        var target = LastTiePoint();
+        _hasProgressTarget = target.HasValue;
+        _finishTargetPos = target ?? Vector3.Zero;
         _allLevelLength = Vector3.Distance(PlayerPosition(), _finishTargetPos);
         // A level that starts on its target has nothing left to cover: the bar shows full rather than NaN.
         _oneStepPercent = _allLevelLength > 0f ? 100f / _allLevelLength : 0f;
     }
 
     /// <summary>The far tie point of the level's last platform; none while no level with platforms is live.</summary>
-    private static Vector3? LastTiePoint()
+    private Vector3? LastTiePoint()
     {
-        var level = Singleton<LevelController>.Instance?.LevelPrefab;
+        var level = controller.World.FindFirstActive<LevelController>()?.LevelPrefab;
         if (level is null || level.CurrentLevelPlatforms.Count == 0)
         {
             return null;

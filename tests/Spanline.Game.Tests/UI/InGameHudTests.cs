@@ -1,6 +1,8 @@
 using System.Numerics;
 using Spanline.Engine.UI;
 using Spanline.Game.Core;
+using Spanline.Game.Level;
+using Spanline.Game.Player;
 using Spanline.Game.Tests.Support;
 
 namespace Spanline.Game.Tests.UI;
@@ -74,6 +76,22 @@ public sealed class InGameHudTests
         scene.Game.Step();
 
         Assert.Equal(1f, scene.UI.InGame.LevelProgress.FillAmount);
+    }
+
+    [Fact]
+    public void Starting_with_no_level_to_build_shows_an_empty_bar_and_creates_no_level_or_player()
+    {
+        // An empty level list builds no level (a configuration fault the game survives): the HUD must not conjure one up.
+        using var game = new GameTestWorld(TrainingGame.Config(levelNames: []));
+        var main = TrainingGame.Build(game);
+
+        game.Click(main.UI.Menu.StartGameButton);
+        game.Step(3);
+
+        Assert.Equal(eUI.Type.InGameUI, main.UI.Controller.CurrentUIState);
+        Assert.Equal(0f, main.UI.InGame.LevelProgress.FillAmount);
+        Assert.Null(game.World.FindFirstActive<LevelController>());
+        Assert.Null(game.World.FindFirstActive<PlayerController>());
     }
 
     [Fact]
