@@ -95,6 +95,25 @@ public sealed class InGameHudTests
     }
 
     [Fact]
+    public void A_HUD_frame_allocates_no_bytes()
+    {
+        using var scene = new UITestScene();
+        var hud = scene.Controller.InGameUIState;
+        for (var i = 0; i < 100; i++)
+        {
+            hud.LogicUpdate();
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 1_000; i++)
+        {
+            hud.LogicUpdate();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void The_restart_and_skip_buttons_reset_and_complete_the_level()
     {
         using var scene = new UITestScene();
