@@ -3,7 +3,7 @@ using Spanline.Game.Rope;
 
 namespace Spanline.Game.Player;
 
-/// <summary>Holds five of the live player states so that they can be inspected while the game runs; nothing reads it.</summary>
+/// <summary>Holds five of the live player states so that a debugger can inspect them while the game runs; no game code reads it.</summary>
 public sealed class PlayerStateVisualizer : Component
 {
     private InputAwaitingState? _inputAwaitingState;

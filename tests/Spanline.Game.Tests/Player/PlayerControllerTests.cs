@@ -1,12 +1,31 @@
 using System.Numerics;
 using Spanline.Engine.Logging;
 using Spanline.Game.Core;
+using Spanline.Game.Player;
 
 namespace Spanline.Game.Tests.Player;
 
 public sealed class PlayerControllerTests
 {
     private static readonly Vector3[] VerticalLine = [new(0f, 0f, 0f), new(0f, 0f, 10f)];
+
+    [Fact]
+    public void Init_builds_the_states_enters_none_and_shows_the_first_five_to_the_visualizer()
+    {
+        using var scene = new PlayerScene();
+        scene.BuildCharacter(scene.AddPath("V", VerticalLine), 0);
+        scene.Game.Log.Clear();
+
+        scene.Player.Init();
+
+        Assert.Empty(scene.Game.Log.Lines(LogLevel.Information));
+        var visualizer = scene.Player.GetComponent<PlayerStateVisualizer>()!;
+        Assert.Same(scene.Player.InputAwaitingState, visualizer.InputAwaitingState);
+        Assert.Same(scene.Player.InputHandlerState, visualizer.InputHandlerState);
+        Assert.Same(scene.Player.MoveState, visualizer.MoveState);
+        Assert.Same(scene.Player.ForwardTransferState, visualizer.ForwardTransferState);
+        Assert.Same(scene.Player.BackwardTransferState, visualizer.BackwardTransferState);
+    }
 
     [Fact]
     public void Switching_to_the_current_state_runs_no_exit_or_entry_and_keeps_the_previous_state()
