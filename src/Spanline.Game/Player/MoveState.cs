@@ -1,3 +1,4 @@
+using System.Numerics;
 using Spanline.Engine.Paths;
 using Spanline.Game.Core;
 using Spanline.Game.Level;
@@ -202,35 +203,35 @@ public sealed class MoveState : State
     /// </summary>
     private TravelDirection DefineDirection(eHandleState.ResultDirection resultMove)
     {
-        var spline = _splineFollower.Path!;
-        Func<System.Numerics.Vector3, float>? coordinate = resultMove switch
-        {
-            eHandleState.ResultDirection.Forward => static position => position.Z,
-            eHandleState.ResultDirection.Backward => static position => -position.Z,
-            eHandleState.ResultDirection.Right => static position => position.X,
-            eHandleState.ResultDirection.Left => static position => -position.X,
-            _ => null,
-        };
-
-        if (coordinate is null)
+        if (resultMove is not (eHandleState.ResultDirection.Forward or eHandleState.ResultDirection.Backward or eHandleState.ResultDirection.Right or eHandleState.ResultDirection.Left))
         {
             return TravelDirection.Forward;
         }
 
+        var spline = _splineFollower.Path!;
         var bestIndex = 0;
-        var best = coordinate(spline.GetPoint(0).Position);
+        var best = DistanceAlong(spline.GetPoint(0).Position, resultMove);
         for (var i = 1; i < spline.PointCount; i++)
         {
-            var value = coordinate(spline.GetPoint(i).Position);
-            if (value > best)
+            var distance = DistanceAlong(spline.GetPoint(i).Position, resultMove);
+            if (distance > best)
             {
-                best = value;
+                best = distance;
                 bestIndex = i;
             }
         }
 
         return bestIndex == 0 ? TravelDirection.Backward : TravelDirection.Forward;
     }
+
+    // Larger is farther in the swiped world direction, so one strict comparison serves all four motions.
+    private static float DistanceAlong(Vector3 position, eHandleState.ResultDirection resultMove) => resultMove switch
+    {
+        eHandleState.ResultDirection.Forward => position.Z,
+        eHandleState.ResultDirection.Backward => -position.Z,
+        eHandleState.ResultDirection.Right => position.X,
+        _ => -position.X,
+    };
 
     private void SwitchSpline(JunctionLink? to, eHandleState.Spline resultSplineType)
     {
