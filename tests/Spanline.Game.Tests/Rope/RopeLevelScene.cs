@@ -82,5 +82,17 @@ public sealed class RopeLevelScene : IDisposable
         Game.Step();
     }
 
+    /// <summary>Lets the follower run on after <see cref="FrameAt"/>.</summary>
+    public void Resume() => Follower.Follow = true;
+
+    /// <summary>Runs the finish crossing and the frames up to the character's arrival on the X path.</summary>
+    public void RunToTheXPath()
+    {
+        RunUp();
+        StepUntil(ePlayer.State.Finish);
+        var splineX = Level.FinishPlatform!.SplineX;
+        Game.StepUntil(() => ReferenceEquals(Follower.Path, splineX), 5f, "the character on the X path");
+    }
+
     public void Dispose() => Game.Dispose();
 }
