@@ -3,6 +3,7 @@ using Spanline.Engine.Scene;
 using Spanline.Game.Camera;
 using Spanline.Game.Content;
 using Spanline.Game.Content.Levels;
+using TriggerDirection = Spanline.Engine.Paths.TriggerDirection;
 using Spanline.Game.Core;
 using Spanline.Game.Level;
 using Spanline.Game.Player;
@@ -29,6 +30,12 @@ public sealed class LevelRecipeTests
             level.CurrentLevelPlatforms[1].TransferBackwardNode!.Links.Select(link => (link.Path.SceneObject.Name, link.PointIndex)));
         Assert.Equal("Path f-x", level.FinishPlatform!.SplineX!.SceneObject.Name);
         Assert.Equal(TrainingLevel.Definition().MaxRopeQuantityOnComplete, level.MaxRopeQuantityOnComplete);
+        var relay = level.SceneObject.GetComponentInChildren<SplineEventController>()!;
+        var platformPath = level.SceneObject.FindChild("Path a1")!.GetComponent<SplinePath>()!;
+        Assert.Equal(
+            [(0.1, TriggerDirection.Backward, nameof(SplineEventController.ReturnToPreviousPlatform)), (0.8, TriggerDirection.Forward, nameof(SplineEventController.TransferToNextPlatform))],
+            platformPath.Triggers.Select(trigger => (Math.Round(trigger.Percent, 3), trigger.Direction, trigger.Operation.Method.Name)));
+        Assert.All(platformPath.Triggers, trigger => Assert.Same(relay, trigger.Operation.Target));
         var pieces = new List<CollectableHandler>();
         level.SceneObject.GetComponentsInChildren(pieces);
         Assert.Equal(7, pieces.Count);
