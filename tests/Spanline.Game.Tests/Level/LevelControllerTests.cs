@@ -115,17 +115,23 @@ public sealed class LevelControllerTests
         Assert.Equal(events, game.AnalyticsEvents().Count);
     }
 
-    [Fact]
-    public void A_level_replaced_during_the_win_screen_delay_shows_no_win_screen()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_win_screen_task_shows_the_win_screen_after_the_delay_unless_the_level_is_replaced_first(bool replaced)
     {
         using var game = new GameTestWorld(TrainingGame.Config());
         var controller = StartedLevel(game);
-        controller.SwitchState(eLevel.Progress.Finish);
 
-        Singleton<GameManagerBase>.Instance!.ResetLevel();
-        game.StepSeconds(GameConfig.Instance!.FinishSettings.CompleteUITimeDelay + 0.5f);
+        controller.SetCompleteUI();
+        if (replaced)
+        {
+            Singleton<GameManagerBase>.Instance!.ResetLevel();
+        }
 
-        Assert.Equal(eUI.Type.InGameUI, Singleton<UIController>.Instance!.CurrentUIState);
+        game.StepSeconds(GameConfig.Instance!.FinishSettings.CompleteUITimeDelay + 0.1f);
+
+        Assert.Equal(replaced ? eUI.Type.InGameUI : eUI.Type.WinUI, Singleton<UIController>.Instance!.CurrentUIState);
     }
 
     private static LevelController StartedLevel(GameTestWorld game)
