@@ -57,9 +57,6 @@ public sealed class FinishState : TransferState
     /// <summary>The coins this finish earns; fixed on entry.</summary>
     public int FinalRewardCoinQuantity => _finalRewardCoinQuantity;
 
-    /// <summary>Carried pieces as a percentage of the level's maximum, as fixed on entry.</summary>
-    public float SuccessPercent => _successPercent;
-
     public override void LogicUpdate()
     {
         base.LogicUpdate();
