@@ -1,5 +1,6 @@
 using System.Numerics;
 using Spanline.Engine.Scene;
+using Spanline.Engine.Tweening;
 using Spanline.Engine.UI;
 using Spanline.Game.Content;
 using Spanline.Game.Core;
@@ -115,6 +116,35 @@ public sealed class TrainingLevelPlayTests
         ],
             events);
         Assert.Equal(watch.PlaySeconds, events[1].Value, 0.05f);
+    }
+
+    [Theory]
+    [InlineData("restart")]
+    [InlineData("skip")]
+    public void The_HUD_buttons_replace_the_level_mid_throw_so_that_nothing_of_the_old_level_is_found_or_runs_afterwards(string button)
+    {
+        using var game = new GameTestWorld(TrainingGame.Config());
+        var scene = TrainingGame.Build(game);
+        game.Click(scene.UI.Menu.StartGameButton);
+        game.Step();
+        var oldLevel = scene.LevelPrefabManager.CurrentLevelPrefab!;
+        var oldPlayer = Singleton<PlayerController>.Instance!;
+        var oldController = Singleton<LevelController>.Instance!;
+        game.Swipe(Up);
+
+        // The rope's end is in flight towards the far tie point: a delayed task and a tween of the old level are running.
+        game.StepUntil(() => game.World.Tasks.RunningCount > 0 && game.World.Tweens().ActiveCount > 0, 10f, "the rope throw");
+        game.Click(button == "restart" ? scene.UI.InGame.RestartButton : scene.UI.InGame.SkipButton);
+
+        Assert.True(oldLevel.SceneObject.IsDestroyed);
+        Assert.NotSame(oldPlayer, Singleton<PlayerController>.Instance);
+        Assert.NotSame(oldController, Singleton<LevelController>.Instance);
+        Assert.Same(scene.LevelPrefabManager.CurrentLevelPrefab, Singleton<LevelPrefab>.Instance);
+        Assert.Equal(0, game.World.Tasks.RunningCount);
+        game.Step();
+        Assert.Equal(0, game.World.Tweens().ActiveCount);
+        Assert.Equal(ePlayer.State.InputAwaiting, Singleton<PlayerController>.Instance!.CurrentPlayerState);
+        Assert.Equal(0, Singleton<PlayerController>.Instance!.CollectableStorage.CollectedQuantity);
     }
 
     /// <summary>Records, frame by frame, what a player would see change: states entered, rope counts shown, platform index and coins.</summary>
