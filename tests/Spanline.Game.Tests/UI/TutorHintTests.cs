@@ -45,6 +45,30 @@ public sealed class TutorHintTests
     }
 
     [Fact]
+    public void During_the_finish_crossing_and_the_finish_run_the_hint_is_hidden_and_stays_hidden()
+    {
+        // With no replay time an idle hint would come back in the very next frame.
+        using var game = new GameTestWorld(TrainingGame.Config(changes: ("\"timeTutorReplay\": 4.0", "\"timeTutorReplay\": 0.0")));
+        var main = TrainingGame.Build(game);
+        TrainingRoute.PlayToFinishCrossing(game, main);
+        var hint = main.UI.InGame.TutorAnimator.SceneObject;
+        // The HUD hides a shown hint in its first frame of the crossing.
+        game.Step();
+
+        var shownDuringFinish = false;
+        game.StepUntil(
+            () =>
+            {
+                shownDuringFinish |= hint.ActiveSelf;
+                return main.UI.Controller.CurrentUIState != eUI.Type.InGameUI;
+            },
+            60f,
+            "the end of the finish run");
+
+        Assert.False(shownDuringFinish);
+    }
+
+    [Fact]
     public void The_menu_hint_plays_its_own_kind_and_restarts_from_idle_on_every_exit()
     {
         using var scene = new UITestScene();
