@@ -1,4 +1,3 @@
-using Spanline.Engine.Paths;
 using Spanline.Engine.Scene;
 using Spanline.Game.Camera;
 using Spanline.Game.Content.Levels;
