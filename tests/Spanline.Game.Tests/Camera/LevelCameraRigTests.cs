@@ -3,6 +3,7 @@ using Spanline.Engine.Cameras;
 using Spanline.Engine.Scene;
 using Spanline.Game.Camera;
 using Spanline.Game.Core;
+using Spanline.Game.Tests.Support;
 using Spanline.Game.Tests.UI;
 
 namespace Spanline.Game.Tests.Camera;
@@ -21,6 +22,31 @@ public sealed class LevelCameraRigTests
         Assert.Equal([10, 1, 1, 1], new[] { scene.Rig.RunVC.Priority, scene.Rig.JumpVC.Priority, scene.Rig.FinishVC.Priority, scene.Rig.CompleteVC.Priority });
         Assert.Equal(Vector3.Lerp(UITestScene.Start, UITestScene.TiePoint, CameraFocus.TiePointShare), scene.Rig.Focus.Transform.Position);
         Assert.Equal(scene.Rig.Focus.Transform.Position + scene.Rig.RunVC.FollowOffset, scene.MainCamera.Transform.Position);
+    }
+
+    [Fact]
+    public void From_the_finish_crossing_on_the_cameras_go_jump_finish_complete_and_the_real_camera_ends_on_the_complete_camera()
+    {
+        using var game = new GameTestWorld(TrainingGame.Config());
+        var main = TrainingGame.Build(game);
+        var states = new List<eCamera.State>();
+        void Record(CameraController controller)
+        {
+            if (states.Count == 0 || states[^1] != controller.CurrentCameraState)
+            {
+                states.Add(controller.CurrentCameraState);
+            }
+        }
+
+        TrainingRoute.PlayToFinishCrossing(game, main);
+        var cameras = Singleton<CameraController>.Instance!;
+        game.StepUntil(() => { Record(cameras); return main.UI.Controller.CurrentUIState == eUI.Type.WinUI; }, 60f, "the win screen");
+
+        // The crossing's return to the run camera and the finish run's switch happen in one frame.
+        Assert.Equal([eCamera.State.InGameJump, eCamera.State.Finish, eCamera.State.Complete], states);
+        Assert.Equal(eCamera.State.Finish, cameras.PreviousCameraState);
+        var brain = main.Camera.GetComponent<CameraBrain>()!;
+        Assert.Equal("CompleteVC", brain.ActiveCamera!.SceneObject.Name);
     }
 
     [Fact]
