@@ -76,6 +76,22 @@ public sealed class CameraControllerTests : IDisposable
         Assert.Equal(previous, _controller.PreviousCameraState);
     }
 
+    [Theory]
+    [InlineData(eCamera.State.InGameJump, "JumpState")]
+    [InlineData(eCamera.State.Finish, "FinishState")]
+    [InlineData(eCamera.State.Complete, "CompleteState")]
+    public void Each_camera_state_logs_its_own_name_on_entry_and_exit(eCamera.State state, string name)
+    {
+        _controller.StartController();
+
+        _controller.SwitchState(state);
+        _controller.SwitchState(eCamera.State.InGameRun);
+
+        Assert.Equal(
+            ["Camera - RunState - OnEnter", "Camera - RunState - OnExit", $"Camera - {name} - OnEnter", $"Camera - {name} - OnExit", "Camera - RunState - OnEnter"],
+            LogLines());
+    }
+
     [Fact]
     public void A_switch_to_the_current_state_writes_no_second_entry()
     {

@@ -72,6 +72,21 @@ public sealed class ScreenTests
         Assert.Equal([false, false, true, false], new[] { ui.Menu, ui.InGame, ui.Win, (Spanline.Engine.Scene.Component)ui.Lost }.Select(links => links.SceneObject.ActiveSelf));
     }
 
+    [Theory]
+    [InlineData(eUI.Type.WinUI, "WinState")]
+    [InlineData(eUI.Type.LostUI, "LostState")]
+    [InlineData(eUI.Type.MenuUI, "MenuState")]
+    public void Each_screen_logs_its_own_name_on_entry_and_exit(eUI.Type screen, string name)
+    {
+        using var scene = new UITestScene();
+        scene.Game.Log.Clear();
+
+        scene.Controller.SwitchState(screen);
+        scene.Controller.SwitchState(eUI.Type.None);
+
+        Assert.Equal(["UI - InGameState - OnExit", $"UI - {name} - OnEnter", $"UI - {name} - OnExit", "UI - NoneState - OnEnter"], scene.Game.InfoLines.Where(IsUILine));
+    }
+
     [Fact]
     public void The_lost_screen_is_shown_while_it_is_current()
     {
