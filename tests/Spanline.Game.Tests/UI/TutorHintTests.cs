@@ -69,6 +69,26 @@ public sealed class TutorHintTests
     }
 
     [Fact]
+    public void The_swipe_hint_sweeps_its_hand_sideways_and_a_rebind_puts_the_hand_back_at_rest()
+    {
+        using var scene = new UITestScene();
+        var hint = scene.UI.InGame.TutorAnimator;
+        var hand = hint.SceneObject.FindChild("Hand")!.GetComponent<Spanline.Engine.UI.RectTransform>()!;
+        hint.Rebind();
+        scene.Game.Step();
+        var rest = hand.AnchoredPosition;
+
+        hint.SetTrigger("Swipe");
+        scene.Game.StepSeconds(TutorHintMotion.CycleSeconds / 4f);
+        Assert.True(hand.AnchoredPosition.X - rest.X > 100f, $"hand at {hand.AnchoredPosition}, rest {rest}");
+        Assert.Equal(rest.Y, hand.AnchoredPosition.Y);
+
+        hint.Rebind();
+        scene.Game.Step();
+        Assert.Equal(rest, hand.AnchoredPosition);
+    }
+
+    [Fact]
     public void The_menu_hint_plays_its_own_kind_and_restarts_from_idle_on_every_exit()
     {
         using var scene = new UITestScene();
