@@ -37,10 +37,10 @@ public sealed class ForwardTransferTests
         var transfer = scene.Level.GetCurrentPlatform().TransferForwardSpline;
         var rope = scene.Ropes.CurrentRopeUnit;
 
-        scene.FrameAt(1.0);
+        scene.StepUntil(ePlayer.State.Move);
 
         Assert.Equal("2", scene.HudCounter);
-        Assert.Equal(ePlayer.State.Move, scene.Player.CurrentPlayerState);
+        Assert.Equal("Path a1", scene.Follower.Path!.SceneObject.Name);
         Assert.True(scene.Level.IsPlatformConnected[0]);
         Assert.Equal(1, scene.Level.PlatformIndex);
         Assert.Equal(eCamera.State.InGameRun, scene.Camera.CurrentCameraState);
@@ -60,7 +60,6 @@ public sealed class ForwardTransferTests
     [Theory]
     [InlineData("0.0", 0.01, true)]
     [InlineData("100.0", 0.99, false)]
-    [InlineData("100.0", 1.0, true)]
     public void TheLandingAnimationStartsOnceTheFlightPassesItsThreshold(string threshold, double progress, bool isLanding)
     {
         using var scene = new RopeLevelScene([1, 0], 10, ("\"passedJumpSplinePercent\": 85.0", "\"passedJumpSplinePercent\": " + threshold));
@@ -71,6 +70,20 @@ public sealed class ForwardTransferTests
         scene.FrameAt(progress);
 
         Assert.Equal(isLanding ? "JumpLanding" : "JumpFly", scene.Animation);
+    }
+
+    [Fact]
+    public void WithTheThresholdAtTheEndTheLandingStartsInTheFrameThatHandsBackToTheRun()
+    {
+        using var scene = new RopeLevelScene([1, 0], 10, ("\"passedJumpSplinePercent\": 85.0", "\"passedJumpSplinePercent\": 100.0"));
+        scene.Carry(1);
+        scene.RunUp();
+        scene.StepUntil(ePlayer.State.ForwardTransfer);
+
+        scene.StepUntil(ePlayer.State.Move);
+
+        Assert.Equal("JumpLanding", scene.Animation);
+        Assert.Equal("Path a1", scene.Follower.Path!.SceneObject.Name);
     }
 
     [Fact]
@@ -119,8 +132,8 @@ public sealed class ForwardTransferTests
         Assert.Equal(3, scene.Carried);
         Assert.Equal(shown, scene.HudCounter);
 
-        scene.FrameAt(1.0);
-        Assert.Equal(ePlayer.State.Finish, scene.Player.CurrentPlayerState);
+        scene.Resume();
+        scene.StepUntil(ePlayer.State.Finish);
         Assert.Equal(eCamera.State.Finish, scene.Camera.CurrentCameraState);
         Assert.True(scene.Follower.ApplyRotationX);
     }

@@ -141,10 +141,15 @@ public sealed class RopeControllerTests
         Assert.Equal("Tied", scene.ConnectorAnimation(connector));
 
         var span = Vector3.Distance(unit.StartCollider!.Transform.Position, unit.FinishCollider.Transform.Position);
-        scene.Ropes.CalculateRopeLength(100f);
-        Assert.Equal(span, unit.Rope.RestLength, 3);
-        scene.Ropes.CalculateRopeLength(50f);
-        Assert.Equal(span / 2f, unit.Rope.RestLength, 3);
+        var lengths = new List<float>();
+        foreach (var percent in new[] { 100f, 50f, 150f, 0f, -10f })
+        {
+            scene.Ropes.CalculateRopeLength(percent);
+            lengths.Add(MathF.Round(unit.Rope.RestLength / span, 3));
+        }
+
+        // A negative percentage asks for no rope, as 0 does.
+        Assert.Equal([1f, 0.5f, 1.5f, 0f, 0f], lengths);
     }
 
     [Fact]
