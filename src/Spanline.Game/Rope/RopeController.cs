@@ -101,12 +101,12 @@ public sealed class RopeController : Component
     public void SetBallRopePointTo(Connector connector)
     {
         _isLengthCalculationEnabled = false;
-        var settings = GameConfig.Instance!.SuccessRopeTransferSettings;
         if (_currentRopeUnit.StartCollider is not { } startEnd)
         {
             return;
         }
 
+        var settings = GameConfig.Instance!.SuccessRopeTransferSettings;
         SendEnd(startEnd, connector, settings);
         StartDelayedTask(ActivateConnectorNodeWithDelay(connector, settings.RopeAttachingDuration));
         StartDelayedTask(FinalCurrentRopeLengthCalculation(settings.RopeAttachingDuration));
