@@ -5,59 +5,42 @@ using Spanline.Engine.Paths;
 using Spanline.Engine.Physics;
 using Spanline.Engine.Scene;
 using Spanline.Engine.Visuals;
-using Spanline.Game.Content.Levels;
 using Spanline.Game.Core;
 using Spanline.Game.Level;
 using Spanline.Game.Player;
+using Spanline.Game.Visuals;
 
 namespace Spanline.Game.Content;
 
-/// <summary>The objects a level is dressed with: ground blocks, tie posts, rope pieces and the finish chest.</summary>
+/// <summary>The objects of a level that the game acts on: tie posts, rope pieces and the finish chest.</summary>
 internal static class LevelProps
 {
-    private const float PostHeight = 0.8f;
+    // The post rises a little above its node and reaches well into the ground.
+    private const float PostHeight = 1.4f;
+    private const float PostTop = 0.45f;
 
-    private static readonly ColorRGBA PostColor = new(0.45f, 0.3f, 0.18f);
-    private static readonly ColorRGBA NodeColor = new(0.85f, 0.75f, 0.45f);
-    private static readonly ColorRGBA RopePieceColor = new(0.9f, 0.7f, 0.35f);
-    private static readonly ColorRGBA ChestColor = new(0.75f, 0.5f, 0.15f);
-    private static readonly ColorRGBA CoinColor = new(1f, 0.85f, 0.2f);
-
-    public static void Block(SceneObject parent, BoxHint plan)
-    {
-        var block = parent.World.CreateObject("Block", parent);
-        block.Transform.Position = plan.Center;
-        var shape = block.AddComponent<ShapeRenderer>();
-        shape.Shape = ShapeKind.Box;
-        shape.Size = plan.Size;
-        shape.Color = plan.Color;
-    }
-
-    /// <summary>A node at <paramref name="nodePosition"/> on a post down to the ground, whose animator shows the rope tied or loose.</summary>
+    /// <summary>A node at <paramref name="nodePosition"/> on a post down into the ground, whose animator shows the rope tied or loose, and its ring.</summary>
     public static Connector Connector(SceneObject parent, string name, Vector3 nodePosition)
     {
         var world = parent.World;
         var post = world.CreateObject(name, parent);
         post.Transform.Position = nodePosition;
-        var postShape = post.AddComponent<ShapeRenderer>();
-        postShape.Shape = ShapeKind.Cylinder;
-        postShape.Size = new Vector3(0.25f, PostHeight, 0.25f);
-        postShape.Offset = new Vector3(0f, -PostHeight / 2f, 0f);
-        postShape.Color = PostColor;
+        Shapes.Put(post, ShapeKind.Cylinder, new Vector3(0.24f, PostHeight, 0.24f), Palette.Wood, offset: new Vector3(0f, PostTop - (PostHeight / 2f), 0f));
+        Shapes.Add(post, "Cap", ShapeKind.Sphere, new Vector3(0f, PostTop, 0f), new Vector3(0.3f, 0.16f, 0.3f), Shapes.Lighter(Palette.Wood, 0.2f));
 
         var node = world.CreateObject("Node", post);
-        var nodeShape = node.AddComponent<ShapeRenderer>();
-        nodeShape.Shape = ShapeKind.Sphere;
-        nodeShape.Size = new Vector3(0.3f);
-        nodeShape.Color = NodeColor;
+        Shapes.Put(node, ShapeKind.Sphere, new Vector3(0.2f), Palette.Rope);
+        var ring = Shapes.Add(node, "Ring", ShapeKind.Torus, Vector3.Zero, new Vector3(0.42f, 0.12f, 0.42f), Palette.Gold);
 
         var keys = GameConfig.Instance!.OtherAnimationSettings;
         var animator = node.AddComponent<Animator>();
         animator.Graph = new AnimatorGraph()
             .AddState("Loose", 1f, loop: true)
-            .AddState("Tied", 0.4f, loop: false)
-            .AddTransitionFromAnyState(keys.TieKey, "Tied")
+            .AddState(ConnectorRing.TiedState, 0.4f, loop: false)
+            .AddTransitionFromAnyState(keys.TieKey, ConnectorRing.TiedState)
             .AddTransitionFromAnyState(keys.UntieKey, "Loose");
+
+        node.AddComponent<ConnectorRing>().SetParts(animator, ring.Transform);
 
         var connector = post.AddComponent<Connector>();
         connector.SetNode(node, animator);
@@ -72,11 +55,11 @@ internal static class LevelProps
         piece.Transform.Position = position;
 
         var mesh = world.CreateObject("Mesh", piece);
-        mesh.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
-        var shape = mesh.AddComponent<ShapeRenderer>();
-        shape.Shape = ShapeKind.Torus;
-        shape.Size = new Vector3(0.5f, 0.15f, 0.5f);
-        shape.Color = RopePieceColor;
+        mesh.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
+        mesh.Transform.LocalRotation = Shapes.Pitch(1.1f);
+        Shapes.Put(mesh, ShapeKind.Torus, new Vector3(0.56f, 0.2f, 0.56f), Palette.Rope);
+        Shapes.Add(mesh, "InnerTurn", ShapeKind.Torus, new Vector3(0f, 0.06f, 0f), new Vector3(0.4f, 0.18f, 0.4f), Shapes.Darker(Palette.Rope, 0.12f));
+        mesh.AddComponent<CoilBob>();
 
         var triggerObject = world.CreateObject("Trigger", piece);
         var collider = triggerObject.AddComponent<SphereCollider>();
@@ -85,12 +68,7 @@ internal static class LevelProps
         var trigger = triggerObject.AddComponent<CollectableTrigger>();
 
         var sparkle = world.CreateObject("PickUpVFX", piece).AddComponent<ParticleEffect>();
-        sparkle.BurstCount = 12;
-        sparkle.Lifetime = 0.4f;
-        sparkle.StartSpeed = 2f;
-        sparkle.ConeAngle = 60f;
-        sparkle.StartColor = RopePieceColor;
-        sparkle.EndColor = new ColorRGBA(RopePieceColor.R, RopePieceColor.G, RopePieceColor.B, 0f);
+        EffectLooks.PickUp(sparkle);
 
         var handler = piece.AddComponent<CollectableHandler>();
         handler.SetParts(mesh, trigger, sparkle);
@@ -105,40 +83,17 @@ internal static class LevelProps
         finishObject.Transform.Position = chestPosition;
 
         var chest = world.CreateObject("Chest", finishObject);
-        var chestShape = chest.AddComponent<ShapeRenderer>();
-        chestShape.Shape = ShapeKind.Box;
-        chestShape.Size = new Vector3(1.4f, 0.9f, 0.9f);
-        chestShape.Offset = new Vector3(0f, 0.45f, 0f);
-        chestShape.Color = ChestColor;
         var chestAnimator = chest.AddComponent<Animator>();
         chestAnimator.Graph = new AnimatorGraph()
             .AddState("Closed", 1f, loop: true)
-            .AddState("Opened", 0.6f, loop: false)
-            .AddTransitionFromAnyState(GameConfig.Instance!.OtherAnimationSettings.TreasureChestOpenKey, "Opened");
+            .AddState(ChestLid.OpenedState, 0.6f, loop: false)
+            .AddTransitionFromAnyState(GameConfig.Instance!.OtherAnimationSettings.TreasureChestOpenKey, ChestLid.OpenedState);
+        FinishDressing.Chest(chest, chestAnimator);
 
         var coins = world.CreateObject("ChestCoins", chest).AddComponent<ParticleEffect>();
-        coins.Transform.LocalPosition = new Vector3(0f, 0.9f, 0f);
-        coins.BurstCount = 40;
-        coins.Lifetime = 1.2f;
-        coins.StartSpeed = 5f;
-        coins.ConeAngle = 35f;
-        coins.Gravity = new Vector3(0f, -9.81f, 0f);
-        coins.StartSize = 0.18f;
-        coins.EndSize = 0.18f;
-        coins.StartColor = CoinColor;
-        coins.EndColor = CoinColor;
-
+        EffectLooks.Coins(coins);
         var confetti = world.CreateObject("Confetti", finishObject).AddComponent<ParticleEffect>();
-        confetti.Transform.LocalPosition = new Vector3(0f, 3f, -2f);
-        confetti.BurstCount = 120;
-        confetti.Lifetime = 2.5f;
-        confetti.StartSpeed = 6f;
-        confetti.ConeAngle = 70f;
-        confetti.Gravity = new Vector3(0f, -3f, 0f);
-        confetti.StartSize = 0.12f;
-        confetti.EndSize = 0.08f;
-        confetti.StartColor = new ColorRGBA(1f, 0.3f, 0.5f);
-        confetti.EndColor = new ColorRGBA(0.3f, 0.6f, 1f, 0.2f);
+        EffectLooks.Confetti(confetti);
 
         var finish = finishObject.AddComponent<FinishPlatform>();
         finish.SetParts(splineX, chestAnimator, coins, confetti);

@@ -4,6 +4,7 @@ using Spanline.Game.Content.Levels;
 using Spanline.Game.Level;
 using Spanline.Game.Player;
 using Spanline.Game.UI;
+using Spanline.Game.Visuals;
 using RealCamera = Spanline.Engine.Visuals.Camera;
 
 namespace Spanline.Game.Content;
@@ -98,10 +99,9 @@ public sealed class LevelRecipe : ILevelTemplate
             LevelProps.RopePiece(platformObject, position);
         }
 
-        if (definition.Box is { } box)
-        {
-            LevelProps.Block(platformObject, box);
-        }
+        // The transfer path crosses the gap: the thrown rope shows it, not a lane.
+        var lanes = definition.Paths.Where(path => path.Id != definition.TransferForwardSpline).Select(path => parts.Path(path.Id)).ToList();
+        PlatformDressing.Build(platformObject, definition.Box, lanes, definition.Junctions.Select(junction => junction.Position));
 
         var backwardConnector = definition.TransferBackwardConnector is { } near ? LevelProps.Connector(platformObject, "BackwardConnector", near.Node) : null;
         return new Platform(
@@ -117,11 +117,9 @@ public sealed class LevelRecipe : ILevelTemplate
     {
         var definition = _definition.Finish;
         parts.AddJunctions(finishObject, definition.Junctions);
-        if (definition.Box is { } box)
-        {
-            LevelProps.Block(finishObject, box);
-        }
-
-        return LevelProps.Finish(finishObject, definition.Chest, parts.Path(definition.SplineX));
+        var splineX = parts.Path(definition.SplineX);
+        PlatformDressing.Build(finishObject, definition.Box, definition.Paths.Select(path => parts.Path(path.Id)).ToList(), definition.Junctions.Select(junction => junction.Position));
+        FinishDressing.RewardBands(finishObject, splineX);
+        return LevelProps.Finish(finishObject, definition.Chest, splineX);
     }
 }

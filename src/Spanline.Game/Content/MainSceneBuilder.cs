@@ -1,9 +1,9 @@
 using System.Numerics;
 using Spanline.Engine.Scene;
-using Spanline.Engine.Visuals;
 using Spanline.Game.Camera;
 using Spanline.Game.Flow;
 using Spanline.Game.UI;
+using Spanline.Game.Visuals;
 
 namespace Spanline.Game.Content;
 
@@ -15,18 +15,17 @@ namespace Spanline.Game.Content;
 /// </summary>
 public static class MainSceneBuilder
 {
-    private static readonly ColorRGBA Sea = new(0.2f, 0.5f, 0.75f);
-    private static readonly ColorRGBA Island = new(0.42f, 0.72f, 0.38f);
-    private static readonly ColorRGBA Rock = new(0.55f, 0.5f, 0.45f);
-
     public static MainScene Build(World world, LevelTemplateRegistry levelTemplates)
     {
         using (world.BeginBuild())
         {
             // Outside both worlds: a hidden world would leave nothing to film the level.
             var camera = LevelCameraRigBuilder.CreateMainCamera(world);
+
+            // The fog takes the background's colour, so the far sea and islands fade into the sky.
+            camera.Background = Palette.Sky;
             var ui = UISceneBuilder.Build(world);
-            var menuWorld = BuildMenuWorld(world);
+            var menuWorld = BuildMenuWorld(world, camera.Transform.Position);
             var playWorld = BuildPlayWorld(world);
 
             var managers = world.CreateObject("GameManagers");
@@ -41,31 +40,20 @@ public static class MainSceneBuilder
         }
     }
 
-    /// <summary>A lone island with a rock, seen behind the menu screen.</summary>
-    private static SceneObject BuildMenuWorld(World world)
+    /// <summary>The character idling on a floating island under the title, the sea far below.</summary>
+    private static SceneObject BuildMenuWorld(World world, Vector3 viewer)
     {
         var root = world.CreateObject("MenuWorld");
-        Shape(root, "Sea", ShapeKind.Box, new Vector3(0f, -1.2f, 10f), new Vector3(120f, 0.2f, 120f), Sea);
-        Shape(root, "Island", ShapeKind.Cylinder, new Vector3(0f, -0.5f, 2f), new Vector3(7f, 1f, 7f), Island);
-        Shape(root, "Rock", ShapeKind.Sphere, new Vector3(1.5f, 0.4f, 3f), new Vector3(1.6f, 1.2f, 1.4f), Rock);
+        Scenery.MenuStage(root, viewer);
+        Scenery.Surroundings(root, Vector3.Zero);
         return root;
     }
 
-    /// <summary>The sea the level's platforms stand in.</summary>
+    /// <summary>The sea far below the level's platforms, with islands in the distance.</summary>
     private static SceneObject BuildPlayWorld(World world)
     {
         var root = world.CreateObject("PlayWorld");
-        Shape(root, "Sea", ShapeKind.Box, new Vector3(4f, -1.2f, 25f), new Vector3(160f, 0.2f, 200f), Sea);
+        Scenery.Surroundings(root, new Vector3(0f, 0f, 40f));
         return root;
-    }
-
-    private static void Shape(SceneObject parent, string name, ShapeKind kind, Vector3 position, Vector3 size, ColorRGBA color)
-    {
-        var shapeObject = parent.World.CreateObject(name, parent);
-        shapeObject.Transform.Position = position;
-        var shape = shapeObject.AddComponent<ShapeRenderer>();
-        shape.Shape = kind;
-        shape.Size = size;
-        shape.Color = color;
     }
 }

@@ -4,10 +4,10 @@ using Spanline.Engine.Particles;
 using Spanline.Engine.Paths;
 using Spanline.Engine.Physics;
 using Spanline.Engine.Scene;
-using Spanline.Engine.Visuals;
 using Spanline.Game.Core;
 using Spanline.Game.Rope;
 using Spanline.Game.UI;
+using Spanline.Game.Visuals;
 
 namespace Spanline.Game.Player;
 
@@ -45,12 +45,16 @@ public static class CharacterBuilder
         var nodeHandler = character.AddComponent<NodeHandler>();
         nodeHandler.SetSplineFollower(splineFollower);
 
-        var body = BuildBody(character);
+        var body = world.CreateObject("Body", character);
+        var animator = BuildAnimator(body);
         var playerAnimationController = character.AddComponent<PlayerAnimationController>();
-        playerAnimationController.SetPlayerAnimator(BuildAnimator(body));
+        playerAnimationController.SetPlayerAnimator(animator);
 
+        // Empty at the start of a level.
+        var reel = ReelVisual.Build(body, ReelBlendShapeIndex, ReelMaxWeight);
+        CharacterFigure.Build(body, animator, reel.Transform);
         var motokController = character.AddComponent<MotokController>();
-        motokController.SetReel(BuildReel(body), ReelBlendShapeIndex, ReelMinWeight, ReelMaxWeight, ReelWeightPerRope);
+        motokController.SetReel(reel, ReelBlendShapeIndex, ReelMinWeight, ReelMaxWeight, ReelWeightPerRope);
 
         var playerVFXManager = character.AddComponent<PlayerVFXManager>();
         playerVFXManager.SetEffects(BuildWind(character), BuildSpeed(character));
@@ -68,24 +72,6 @@ public static class CharacterBuilder
             buildRopeCounter(character),
             body.Transform);
         return playerController;
-    }
-
-    private static SceneObject BuildBody(SceneObject character)
-    {
-        var body = character.World.CreateObject("Body", character);
-        var torso = body.AddComponent<ShapeRenderer>();
-        torso.Shape = ShapeKind.Capsule;
-        torso.Size = new Vector3(0.6f, 1.3f, 0.6f);
-        torso.Offset = new Vector3(0f, 0.65f, 0f);
-        torso.Color = new ColorRGBA(0.95f, 0.55f, 0.2f, 1f);
-
-        var head = character.World.CreateObject("Head", body);
-        head.Transform.LocalPosition = new Vector3(0f, 1.55f, 0f);
-        var headShape = head.AddComponent<ShapeRenderer>();
-        headShape.Shape = ShapeKind.Sphere;
-        headShape.Size = new Vector3(0.45f);
-        headShape.Color = new ColorRGBA(1f, 0.85f, 0.7f, 1f);
-        return body;
     }
 
     /// <summary>Every trigger is taken from any state, so each operation shows its animation whatever plays now.</summary>
@@ -120,51 +106,17 @@ public static class CharacterBuilder
         return animator;
     }
 
-    /// <summary>The reel on the character's back, empty at the start of a level.</summary>
-    private static BlendShapeWeights BuildReel(SceneObject body)
-    {
-        var reel = body.World.CreateObject("Motok", body);
-        reel.Transform.LocalPosition = new Vector3(0f, 0.9f, -0.35f);
-        var shape = reel.AddComponent<ShapeRenderer>();
-        shape.Shape = ShapeKind.Torus;
-        shape.Size = new Vector3(0.4f, 0.15f, 0.4f);
-        shape.Color = new ColorRGBA(0.55f, 0.35f, 0.2f, 1f);
-        var weights = reel.AddComponent<BlendShapeWeights>();
-        weights.SetBlendShapeCount(ReelBlendShapeIndex + 1, ReelMaxWeight);
-        return weights;
-    }
-
     private static ParticleEffect BuildWind(SceneObject character)
     {
         var wind = character.World.CreateObject("WindVFX", character).AddComponent<ParticleEffect>();
-        wind.Transform.LocalPosition = new Vector3(0f, 1f, 1f);
-        wind.Looping = true;
-        wind.RatePerSecond = 30f;
-        wind.Lifetime = 0.4f;
-        wind.StartSpeed = 6f;
-        wind.ConeAngle = 15f;
-        wind.StartSize = 0.05f;
-        wind.EndSize = 0.01f;
-        wind.StartColor = new ColorRGBA(1f, 1f, 1f, 0.7f);
-        wind.EndColor = new ColorRGBA(1f, 1f, 1f, 0f);
-        wind.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        EffectLooks.Wind(wind);
         return wind;
     }
 
     private static ParticleEffect BuildSpeed(SceneObject character)
     {
         var speed = character.World.CreateObject("SpeedVFX", character).AddComponent<ParticleEffect>();
-        speed.Transform.LocalPosition = new Vector3(0f, 0.8f, 1.5f);
-        speed.Looping = true;
-        speed.RatePerSecond = 45f;
-        speed.Lifetime = 0.3f;
-        speed.StartSpeed = 10f;
-        speed.ConeAngle = 30f;
-        speed.StartSize = 0.04f;
-        speed.EndSize = 0.02f;
-        speed.StartColor = new ColorRGBA(1f, 0.95f, 0.6f, 0.8f);
-        speed.EndColor = new ColorRGBA(1f, 0.95f, 0.6f, 0f);
-        speed.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        EffectLooks.Speed(speed);
         return speed;
     }
 }
