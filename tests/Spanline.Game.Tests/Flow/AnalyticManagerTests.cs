@@ -37,7 +37,9 @@ public sealed class AnalyticManagerTests
     [MemberData(nameof(StartsAfterCompletions))]
     public void A_start_after_completions_is_named_after_the_progress_the_selection_left(string mode, int completions, string progression01, string progression02)
     {
-        using var game = new GameTestWorld(GameTestWorld.ShippedConfigWith(("\"type\": \"LevelLoop\"", "\"type\": \"" + mode + "\"")));
+        using var game = new GameTestWorld(GameTestWorld.ConfigWithLevels(
+            ["01-first-steps.json", "02-two-bridges.json", "03-crossroads.json"],
+            GameTestWorld.ShippedConfigWith(("\"type\": \"LevelLoop\"", "\"type\": \"" + mode + "\""))));
         var (storage, gameManager, analytics) = Managers(game);
         for (var i = 0; i < completions; i++)
         {

@@ -4,7 +4,7 @@ using Spanline.Game.Tests.Support;
 
 namespace Spanline.Game.Tests.Flow;
 
-/// <summary>Which template index a level start picks, in loop and random mode; the shipped configuration lists three templates.</summary>
+/// <summary>Which template index a level start picks, in loop and random mode, with a configuration that lists three templates.</summary>
 public sealed class LevelSelectionTests
 {
     private const string Loop = "LevelLoop";
@@ -91,8 +91,9 @@ public sealed class LevelSelectionTests
         Assert.Equal(mode == Loop ? 0 : 9, game.Store.GetInt(StorageManager.LEVEL_LOOP_INDEX_KEY));
     }
 
-    private static string ConfigWithType(string mode) =>
-        GameTestWorld.ShippedConfigWith(("\"type\": \"LevelLoop\"", "\"type\": \"" + mode + "\""));
+    private static string ConfigWithType(string mode) => GameTestWorld.ConfigWithLevels(
+        ["01-first-steps.json", "02-two-bridges.json", "03-crossroads.json"],
+        GameTestWorld.ShippedConfigWith(("\"type\": \"LevelLoop\"", "\"type\": \"" + mode + "\"")));
 
     private static GameManagerBase StartedManager(GameTestWorld game)
     {

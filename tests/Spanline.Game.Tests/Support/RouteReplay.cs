@@ -28,6 +28,9 @@ public sealed class RouteReplay
     /// <summary>Platform indices from which a crossing fell short, in order.</summary>
     public List<int> ShortCrossings { get; } = new();
 
+    /// <summary>The main scene the route was played in.</summary>
+    public MainScene Scene { get; private set; } = null!;
+
     public LevelPrefab Level { get; private set; } = null!;
 
     public LevelController LevelController { get; private set; } = null!;
@@ -38,7 +41,7 @@ public sealed class RouteReplay
     public static RouteReplay Play(GameTestWorld game, string levelName, LevelDefinition definition, RouteDefinition route)
     {
         var scene = game.BuildMainScene(new LevelRecipe(levelName, definition));
-        var replay = new RouteReplay(game);
+        var replay = new RouteReplay(game) { Scene = scene };
         game.Click(scene.UI.Menu.StartGameButton);
         replay.Level = scene.LevelPrefabManager.CurrentLevelPrefab!;
         replay.LevelController = replay.Level.SceneObject.GetComponentInChildren<LevelController>()!;
