@@ -50,6 +50,28 @@ public sealed class ShapePartsTests
         Assert.True(Vector3.Distance(new Vector3(x, y, z) * -0.5f, min) < 1e-5f, $"bottom corner {min}");
     }
 
+    [Fact]
+    public void Breaking_up_shapes_into_a_reused_list_allocates_nothing()
+    {
+        // The renderer does this for every shape in every frame.
+        var kinds = Enum.GetValues<ShapeKind>();
+        foreach (var kind in kinds)
+        {
+            ShapeParts.Build(kind, Vector3.One, Vector3.Zero, _parts);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            foreach (var kind in kinds)
+            {
+                ShapeParts.Build(kind, new Vector3(1f, 2f, 1f), Vector3.Zero, _parts);
+            }
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private static (Vector3 Min, Vector3 Max) Bounds(ShapePart part)
     {
         var min = new Vector3(float.MaxValue);
