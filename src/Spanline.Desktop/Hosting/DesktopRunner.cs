@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using Spanline.Desktop.CommandLine;
 using Spanline.Desktop.Demos;
@@ -7,6 +8,7 @@ using Spanline.Desktop.Rendering;
 using Spanline.Desktop.Storage;
 using Spanline.Engine.Logging;
 using Spanline.Engine.Scene;
+using Spanline.Engine.Visuals;
 
 namespace Spanline.Desktop.Hosting;
 
@@ -15,6 +17,8 @@ public sealed class DesktopRunner(CommandLineOptions options, TextWriter error)
 {
     public const int Success = 0;
     public const int Failure = 1;
+
+    private static readonly ColorRGBA CaptionColor = new(1f, 1f, 1f, 0.9f);
 
     public int Run()
     {
@@ -71,6 +75,7 @@ public sealed class DesktopRunner(CommandLineOptions options, TextWriter error)
             var picture = Letterbox.Fit(WindowHost.Width, WindowHost.Height);
             input.Feed(world.Pointer, picture);
             world.Tick(WindowHost.FrameSeconds);
+            AddCaption(renderer.Text, picture, demo);
             frames++;
             var last = frames == options.Frames;
 
@@ -91,8 +96,10 @@ public sealed class DesktopRunner(CommandLineOptions options, TextWriter error)
         // Closed by the user before any screenshot: the last frame is the picture as it stands now.
         if (options.ScreenshotPath is not null && frames != options.Frames)
         {
+            var picture = Letterbox.Fit(WindowHost.Width, WindowHost.Height);
+            AddCaption(renderer.Text, picture, demo);
             Raylib.BeginDrawing();
-            renderer.Draw(world, Letterbox.Fit(WindowHost.Width, WindowHost.Height));
+            renderer.Draw(world, picture);
             screenshotSaved = TrySaveScreenshot(world.Log);
             Raylib.EndDrawing();
         }
@@ -100,6 +107,13 @@ public sealed class DesktopRunner(CommandLineOptions options, TextWriter error)
         world.Log.Info($"Quitting after {frames} frames.");
         world.Quit();
         return options.ScreenshotPath is null || screenshotSaved ? Success : Failure;
+    }
+
+    // Text is sized against the default 960-pixel-high picture, so it keeps its share of the picture when the window is resized.
+    private static void AddCaption(TextLayer text, ViewportRect picture, string demo)
+    {
+        var scale = picture.Height / (float)WindowHost.DefaultHeight;
+        text.Add($"demo: {demo}", new Vector2(picture.Width / 2f, picture.Height - 16f * scale), (int)(28f * scale), CaptionColor, TextAlign.Center);
     }
 
     private bool TrySaveScreenshot(Log log)
