@@ -3,8 +3,12 @@ using Spanline.Engine.Visuals;
 
 namespace Spanline.Desktop.Rendering;
 
-/// <summary>The sun and the air: one directional light, an ambient term, and fog in the camera's background colour.</summary>
-public sealed record SceneLighting(Vector3 LightDirection, ColorRGBA LightColor, ColorRGBA Ambient, float FogDensity)
+/// <summary>
+/// The sun and the air: one directional light, an ambient term, and fog in the camera's background
+/// colour. Shadows fall within <see cref="ShadowRange"/> of where the camera looks; <see cref="ShadowStrength"/>
+/// is the share of the sunlight a shadow takes away.
+/// </summary>
+public sealed record SceneLighting(Vector3 LightDirection, ColorRGBA LightColor, ColorRGBA Ambient, float FogDensity, float ShadowRange = 22f, float ShadowStrength = 0.7f)
 {
     /// <summary>A late-afternoon sun from behind the viewer's right shoulder, with light haze.</summary>
     public static SceneLighting Default { get; } = new(

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using Spanline.Desktop.Layout;
 using Spanline.Engine.Scene;
@@ -14,12 +15,14 @@ public sealed class SceneRenderer : IDisposable
     private static readonly ColorRGBA NoCameraBackground = new(0.1f, 0.1f, 0.12f);
 
     private readonly MeshCache _meshes;
+    private readonly ShadowMap _shadows;
     private readonly LitShader _shader;
     private readonly DrawContext _context;
 
-    private SceneRenderer(MeshCache meshes, LitShader shader, TextLayer text)
+    private SceneRenderer(MeshCache meshes, ShadowMap shadows, LitShader shader, TextLayer text)
     {
         _meshes = meshes;
+        _shadows = shadows;
         _shader = shader;
         _context = new DrawContext(meshes, shader, text);
         Drawers = new DrawerRegistry()
@@ -34,8 +37,12 @@ public sealed class SceneRenderer : IDisposable
 
     public SceneLighting Lighting { get; set; } = SceneLighting.Default;
 
-    /// <summary>Loads the meshes and the shader; needs the open window.</summary>
-    public static SceneRenderer Create() => new(MeshCache.Generate(), LitShader.Load(), new TextLayer());
+    /// <summary>Loads the meshes, the shadow map and the shader; needs the open window.</summary>
+    public static SceneRenderer Create()
+    {
+        var shadows = ShadowMap.Create();
+        return new SceneRenderer(MeshCache.Generate(), shadows, LitShader.Load(shadows), new TextLayer());
+    }
 
     /// <summary>Draws between BeginDrawing and EndDrawing, which the caller owns.</summary>
     public void Draw(World world, ViewportRect viewport)
@@ -44,6 +51,7 @@ public sealed class SceneRenderer : IDisposable
         _context.World = world;
         _context.Viewport = viewport;
         _context.Camera = camera;
+        var lightViewProjection = camera is null ? default : DrawShadows(camera);
 
         Raylib.ClearBackground(Color.Black);
         Raylib.BeginScissorMode(viewport.X, viewport.Y, viewport.Width, viewport.Height);
@@ -51,7 +59,7 @@ public sealed class SceneRenderer : IDisposable
         if (camera is not null)
         {
             _context.Projection = CameraProjection.From(camera, (float)viewport.Width / viewport.Height);
-            DrawScene(camera);
+            DrawScene(camera, lightViewProjection);
         }
 
         foreach (var drawer in Drawers.In(DrawLayer.Overlay))
@@ -65,10 +73,39 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _shader.Dispose();
+        _shadows.Dispose();
         _meshes.Dispose();
     }
 
-    private void DrawScene(Camera camera)
+    // Before the picture, outside any scissor: the casters seen from the sun.
+    private Matrix4x4 DrawShadows(Camera camera)
+    {
+        var lightViewProjection = LightProjection.ViewProjection(ShadowFocus(camera.Transform.Position, camera.Transform.Forward), Lighting.LightDirection, Lighting.ShadowRange);
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedModelView = Rlgl.GetMatrixModelview();
+        _shadows.Begin(lightViewProjection);
+        foreach (var caster in Drawers.ShadowCasters)
+        {
+            caster.DrawDepth(_context);
+        }
+
+        ShadowMap.End();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelView);
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        return lightViewProjection;
+    }
+
+    /// <summary>Where the camera's gaze meets the ground (y = 0), or a point ahead when it looks up or level.</summary>
+    internal static Vector3 ShadowFocus(Vector3 eye, Vector3 forward)
+    {
+        const float fallbackDistance = 15f;
+        var distance = forward.Y < -0.05f ? MathF.Min(-eye.Y / forward.Y, 3f * fallbackDistance) : fallbackDistance;
+        return eye + forward * MathF.Max(distance, 0f);
+    }
+
+    private void DrawScene(Camera camera, Matrix4x4 lightViewProjection)
     {
         var projection = _context.Projection;
         var viewport = _context.Viewport;
@@ -81,7 +118,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(EngineSpace.ForRaylib(projection.Projection));
         Rlgl.SetMatrixModelView(EngineSpace.ForRaylib(projection.View));
         Rlgl.EnableDepthTest();
-        _shader.BeginFrame(Lighting, projection.Eye, camera.Background);
+        _shader.BeginFrame(Lighting, projection.Eye, camera.Background, lightViewProjection);
 
         foreach (var drawer in Drawers.In(DrawLayer.Scene))
         {
