@@ -52,6 +52,12 @@ public sealed class DesktopRunner(CommandLineOptions options, TextWriter error)
             error.WriteLine("error: " + exception.Message);
             return Failure;
         }
+        catch (Exception exception)
+        {
+            // The log file is what a player sends in: the crash must be in it, not only on a console.
+            world.Log.Error("The program stopped on an unexpected error: " + exception);
+            return Failure;
+        }
         finally
         {
             RaylibLogBridge.Detach();
