@@ -10,6 +10,11 @@ public static class Program
     private static readonly (string Name, Action<TextWriter> Run)[] Measurements =
     [
         ("tick", TickBench.Run),
+        ("state-change", StateChangeBench.Run),
+        ("paths", PathBench.Run),
+        ("tweens", TweenBench.Run),
+        ("particles", ParticleBench.Run),
+        ("rope", RopeBench.Run),
     ];
 
     public static int Main(string[] args)
