@@ -6,8 +6,10 @@ using Spanline.Desktop.Input;
 using Spanline.Desktop.Layout;
 using Spanline.Desktop.Rendering;
 using Spanline.Desktop.Storage;
+using Spanline.Engine.Analytics;
 using Spanline.Engine.Logging;
 using Spanline.Engine.Scene;
+using Spanline.Engine.Storage;
 using Spanline.Engine.Visuals;
 
 namespace Spanline.Desktop.Hosting;
@@ -22,7 +24,17 @@ public sealed class DesktopRunner(CommandLineOptions options, TextWriter error)
 
     public int Run()
     {
-        var dataFolder = DataFolderResolver.Resolve(options.DataDirectory, Environment.GetEnvironmentVariable);
+        string dataFolder;
+        try
+        {
+            dataFolder = DataFolders.Resolve(options.DataDirectory);
+        }
+        catch (InvalidOperationException exception)
+        {
+            error.WriteLine("error: " + exception.Message);
+            return Failure;
+        }
+
         string logPath;
         try
         {
@@ -40,6 +52,12 @@ public sealed class DesktopRunner(CommandLineOptions options, TextWriter error)
         world.Log.AddSink(logFile);
         world.Log.AddSink(new ConsoleLogSink { MinimumLevel = LogLevel.Warning });
         world.Log.Info($"{ProgramInfo.VersionLine}; data folder '{dataFolder}'.");
+
+        // Progress is written through on every change; a second running copy gets a read-only store.
+        using var prefs = new FilePrefsStore(dataFolder, world.Log);
+        world.Prefs = prefs;
+        using var analytics = new AnalyticsTracker(dataFolder, world.Log, TimeProvider.System);
+        world.Analytics = analytics;
 
         RaylibLogBridge.Attach(world.Log);
         try
