@@ -83,17 +83,21 @@ public class LevelLoaderModelTests
         Assert.Equal(System.Text.Json.JsonSerializer.Serialize(shipped, options), System.Text.Json.JsonSerializer.Serialize(level, options));
     }
 
-    private static string FindUpwards(string relativePath)
+    /// <summary>Looks above the test assembly, then above this source file, since builds may put their output outside the repository.</summary>
+    private static string FindUpwards(string relativePath, [System.Runtime.CompilerServices.CallerFilePath] string sourceFile = "")
     {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
+        foreach (var start in new[] { AppContext.BaseDirectory, Path.GetDirectoryName(sourceFile) ?? string.Empty })
         {
-            var candidate = Path.Combine(folder.FullName, relativePath);
-            if (File.Exists(candidate))
+            for (var folder = new DirectoryInfo(start); folder is not null; folder = folder.Parent)
             {
-                return candidate;
+                var candidate = Path.Combine(folder.FullName, relativePath);
+                if (File.Exists(candidate))
+                {
+                    return candidate;
+                }
             }
         }
 
-        throw new FileNotFoundException($"No {relativePath} above the test assembly.");
+        throw new FileNotFoundException($"No {relativePath} above the test assembly or its source.");
     }
 }

@@ -1,0 +1,12 @@
+using Spanline.Engine.Cameras;
+
+namespace Spanline.Game.Camera;
+
+/// <summary>What <see cref="LevelCameraRigBuilder.Build"/> made: the controller, its four virtual cameras and the focus point they watch.</summary>
+public sealed record LevelCameraRig(
+    CameraController Controller,
+    VirtualCamera RunVC,
+    VirtualCamera JumpVC,
+    VirtualCamera FinishVC,
+    VirtualCamera CompleteVC,
+    CameraFocus Focus);

@@ -1,0 +1,47 @@
+using Spanline.Engine.Animation;
+using Spanline.Engine.Particles;
+using Spanline.Engine.Paths;
+using Spanline.Engine.Scene;
+using Spanline.Game.Core;
+
+namespace Spanline.Game.Level;
+
+/// <summary>The finish platform: the path on which the reward is measured, and the chest's celebration.</summary>
+public sealed class FinishPlatform : Component
+{
+    private SplinePath? _splineX;
+    private Animator? _chestAnimator;
+    private ParticleEffect? _chestCoins;
+    private ParticleEffect? _confetti;
+
+    public SplinePath? SplineX => _splineX;
+
+    /// <summary>Template set-up: the finish path, the chest's animator and the two effects. Game code never calls it.</summary>
+    public void SetParts(SplinePath splineX, Animator chestAnimator, ParticleEffect chestCoins, ParticleEffect confetti)
+    {
+        _splineX = splineX;
+        _chestAnimator = chestAnimator;
+        _chestCoins = chestCoins;
+        _confetti = confetti;
+    }
+
+    public void PlayChestOpenAnimation()
+    {
+        var key = GameConfig.Instance?.OtherAnimationSettings.TreasureChestOpenKey;
+        if (key is not null)
+        {
+            _chestAnimator?.SetTrigger(key);
+        }
+    }
+
+    /// <summary>Bursts the chest's coins after the configured delay, unless the level is gone by then.</summary>
+    public void PlayChestCoinsVFX() => StartDelayedTask(PlayChestCoinsVFXWithDelay());
+
+    public void PlayConfettiVFX() => _confetti?.Play();
+
+    private IEnumerator<float> PlayChestCoinsVFXWithDelay()
+    {
+        yield return GameConfig.Instance?.FinishSettings.CoinVFXPlayDelay ?? 0f;
+        _chestCoins?.Play();
+    }
+}

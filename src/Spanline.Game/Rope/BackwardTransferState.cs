@@ -1,0 +1,49 @@
+using Spanline.Engine.Paths;
+using Spanline.Game.Core;
+using Spanline.Game.Player;
+
+namespace Spanline.Game.Rope;
+
+/// <summary>The run back to the previous platform along the rope that already connects the two; no rope check, no counter change.</summary>
+public sealed class BackwardTransferState : TransferState
+{
+    private readonly PlayerController _playerController;
+    private readonly PathFollower _splineFollower;
+
+    public BackwardTransferState(ControllerBase controller, StateMachine stateMachine, PathFollower splineFollower, PlayerController playerController)
+        : base(controller, stateMachine, "BackwardTransferState")
+    {
+        _splineFollower = splineFollower;
+        _playerController = playerController;
+    }
+
+    public override void LogicUpdate()
+    {
+        base.LogicUpdate();
+        MoveFinishMonitoring();
+    }
+
+    protected override void OnEnter()
+    {
+        _splineFollower.Speed = Config.PlayerControllerSettings.PlayerReturningSpeed;
+        _splineFollower.ApplyRotationX = false;
+        _splineFollower.Follow = true;
+        SwitchSpline(_splineFollower, GetTransferConnection(_splineFollower, Level.GetCurrentPlatform().TransferBackwardNode?.Links));
+    }
+
+    protected override void OnExit()
+    {
+        Level.PlatformIndex--;
+        _splineFollower.Speed = 0f;
+        _splineFollower.ApplyRotationX = true;
+        _splineFollower.Follow = false;
+    }
+
+    private void MoveFinishMonitoring()
+    {
+        if (IsAtEnd(_splineFollower.GetSplinePercentInf()))
+        {
+            _playerController.SwitchState(ePlayer.State.Move);
+        }
+    }
+}

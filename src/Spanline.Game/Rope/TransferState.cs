@@ -1,0 +1,94 @@
+using Spanline.Engine.Paths;
+using Spanline.Game.Camera;
+using Spanline.Game.Core;
+using Spanline.Game.Level;
+using Spanline.Game.Player;
+using Spanline.Game.UI;
+
+namespace Spanline.Game.Rope;
+
+/// <summary>
+/// What the player's crossing states share: the log pattern, the switch onto the path a junction
+/// offers, and the rope count shown on both counters.
+/// </summary>
+public abstract class TransferState : State
+{
+    private const string _stateAttachement = "Player";
+
+    private readonly string _currentState;
+
+    protected TransferState(ControllerBase controller, StateMachine stateMachine, string currentState)
+        : base(controller, stateMachine)
+    {
+        _currentState = currentState;
+    }
+
+    protected static LevelPrefab Level => Singleton<LevelController>.Instance!.LevelPrefab;
+
+    protected static GameConfig Config => GameConfig.Instance!;
+
+    private static bool IsLogEnabled => GameConfig.Instance?.LogsSettings.IsPlayerLogsEnabled == true;
+
+    public override void Enter()
+    {
+        base.Enter();
+        StateLog(_stateAttachement, _currentState, "OnEnter", IsLogEnabled);
+        OnEnter();
+    }
+
+    public override void Exit()
+    {
+        base.Exit();
+        StateLog(_stateAttachement, _currentState, "OnExit", IsLogEnabled);
+        OnExit();
+    }
+
+    protected abstract void OnEnter();
+
+    protected abstract void OnExit();
+
+    /// <summary>The first link whose path is not the one the follower is on; null when there is none.</summary>
+    protected static JunctionLink? GetTransferConnection(PathFollower splineFollower, IReadOnlyList<JunctionLink>? connections)
+    {
+        if (connections is null)
+        {
+            return null;
+        }
+
+        foreach (var connection in connections)
+        {
+            if (!ReferenceEquals(connection.Path, splineFollower.Path))
+            {
+                return connection;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// Onto the link's path at the junction's point, without raising its triggers; the travel
+    /// direction is kept. Without a link the character stays where it is.
+    /// </summary>
+    protected static void SwitchSpline(PathFollower splineFollower, JunctionLink? to)
+    {
+        if (to is null)
+        {
+            return;
+        }
+
+        splineFollower.Path = to.Path;
+        splineFollower.SetPercent(splineFollower.Clip(to.Path.GetPointPercent(to.PointIndex)));
+    }
+
+    protected static bool IsAtEnd(float progress) => progress == 0f || progress == 1f;
+
+    protected static void SwitchCamera(eCamera.State state) => Singleton<CameraController>.Instance!.SwitchState(state);
+
+    /// <summary>Shows <paramref name="shown"/> rope pieces on the HUD and above the character.</summary>
+    protected static void RenewCounters(PlayerController playerController, int shown)
+    {
+        Singleton<UIController>.Instance!.InGameUIState.RenewCollectableCounterInf(shown);
+        playerController.RopeCounterController.RenewCollectableCounterInf(shown);
+    }
+}

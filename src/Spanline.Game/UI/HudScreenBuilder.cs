@@ -1,0 +1,58 @@
+using System.Numerics;
+using Spanline.Engine.Scene;
+using Spanline.Engine.UI;
+using Spanline.Engine.Visuals;
+using Spanline.Game.Core;
+
+namespace Spanline.Game.UI;
+
+/// <summary>
+/// The in-game HUD: the rope panel top left, coins top right with restart and skip below them, the
+/// level and its progress bar at the top centre, and a swipe hint low on the screen where the thumb is.
+/// </summary>
+internal static class HudScreenBuilder
+{
+    private static readonly Vector2 PanelSize = new(260f, 120f);
+    private static readonly Vector2 BarSize = new(460f, 40f);
+    private static readonly Vector2 SmallButtonSize = new(240f, 90f);
+
+    public static InGameUILinks Build(SceneObject canvas)
+    {
+        var root = ScreenLayout.Screen(canvas, "InGameScreen");
+        var (panel, outline, icon, counter) = RopePanel(root);
+        var levelFull = UIWidgets.Label(root, "LevelFull", ScreenLayout.Top, new Vector2(0f, -80f), new Vector2(380f, 80f), string.Empty, 56f, ColorRGBA.White);
+        var (progress, levelNumber) = ProgressBar(root);
+        var coins = UIWidgets.CoinCounter(root, ScreenLayout.TopRight, new Vector2(-ScreenLayout.Margin - 150f, -ScreenLayout.Margin - 50f));
+        var buttonX = -ScreenLayout.Margin - SmallButtonSize.X / 2f;
+        var restart = UIWidgets.Button(root, "RestartButton", ScreenLayout.TopRight, new Vector2(buttonX, -300f), SmallButtonSize, "RESTART", 40f, UIWidgets.Panel);
+        var skip = UIWidgets.Button(root, "SkipButton", ScreenLayout.TopRight, new Vector2(buttonX, -410f), SmallButtonSize, "SKIP", 40f, UIWidgets.Panel);
+        var hint = TutorHintBuilder.Build(root, ScreenLayout.Bottom, new Vector2(0f, 460f), eUI.TutorType.Swipe);
+        return root.AddComponent(new InGameUILinks(new InGameHudWidgets(
+            restart, skip, counter, coins, levelNumber, levelFull, eUI.TutorType.Swipe, hint, progress, panel, outline, icon)));
+    }
+
+    /// <summary>The panel scales about its centre when it flashes.</summary>
+    private static (RectTransform Panel, RoundedImage Outline, Image Icon, TextLabel Counter) RopePanel(SceneObject root)
+    {
+        var centre = new Vector2(ScreenLayout.Margin + PanelSize.X / 2f, -ScreenLayout.Margin - PanelSize.Y / 2f);
+        var panel = UIWidgets.Rect(root, "RopePanel", ScreenLayout.TopLeft, centre, PanelSize);
+        var outline = UIWidgets.Rounded(UIWidgets.Stretch(panel.SceneObject, "Outline"), ColorRGBA.White, 36f);
+        UIWidgets.Rounded(UIWidgets.Stretch(panel.SceneObject, "Fill", inset: 8f), UIWidgets.Ink, 30f);
+        var icon = UIWidgets.Plain(UIWidgets.Rect(panel.SceneObject, "RopeIcon", new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(64f, 64f)), UIWidgets.Gold);
+        var counter = UIWidgets.Label(UIWidgets.Rect(panel.SceneObject, "Counter", new Vector2(0.5f, 0.5f), new Vector2(45f, 0f), new Vector2(150f, 100f)), "0", 64f, ColorRGBA.White);
+        return (panel, outline, icon, counter);
+    }
+
+    /// <summary>The level number sits in a badge at the bar's left end; the bar runs below the rope panel and the coins.</summary>
+    private static (RoundedImage Progress, TextLabel LevelNumber) ProgressBar(SceneObject root)
+    {
+        var track = UIWidgets.Rect(root, "ProgressBar", ScreenLayout.Top, new Vector2(0f, -230f), BarSize);
+        UIWidgets.Rounded(track, UIWidgets.Panel, BarSize.Y / 2f);
+        var fill = UIWidgets.Rounded(UIWidgets.Stretch(track.SceneObject, "Fill", inset: 6f), UIWidgets.Go, BarSize.Y / 2f - 6f);
+        fill.FillAmount = 0f;
+        var badge = UIWidgets.Rect(track.SceneObject, "LevelBadge", new Vector2(0f, 0.5f), new Vector2(-55f, 0f), new Vector2(90f, 90f));
+        UIWidgets.Rounded(badge, UIWidgets.Gold, 45f);
+        var number = UIWidgets.Label(UIWidgets.Stretch(badge.SceneObject, "LevelNumber"), string.Empty, 48f, UIWidgets.Ink);
+        return (fill, number);
+    }
+}

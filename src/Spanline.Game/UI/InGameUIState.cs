@@ -1,0 +1,271 @@
+using System.Numerics;
+using Spanline.Engine.Scene;
+using Spanline.Engine.Tweening;
+using Spanline.Engine.Visuals;
+using Spanline.Game.Core;
+using Spanline.Game.Flow;
+using Spanline.Game.Level;
+using Spanline.Game.Player;
+
+namespace Spanline.Game.UI;
+
+/// <summary>
+/// The in-game HUD: carried rope, coins, level number, a progress bar towards the last platform's far
+/// tie point, a tutorial hint that returns after idle time, restart and skip buttons, and the rope
+/// panel's flash.
+/// </summary>
+public class InGameUIState : State
+{
+    private const string _stateAttachement = "UI";
+    private const string _currentState = "InGameState";
+
+    protected readonly InGameUILinks inGameUI;
+    protected readonly UIController uiController;
+
+    private float _timeToReplayTutor;
+    private Vector3 _finishTargetPos;
+    private float _allLevelLength;
+    private float _oneStepPercent;
+    private Vector2 _defaultPanelScale;
+    private ColorRGBA _defaultOutlineColor;
+    private ColorRGBA _defaultItemColor;
+    private ColorRGBA _defaultCollectableColor;
+
+    // Found without the scene singleton's create-on-miss: when no level could be built (an empty level
+    // list) there is no player, and a created one would bring up a level controller with nothing to run.
+    private PlayerController? _player;
+    private bool _hasProgressTarget;
+
+    public InGameUIState(ControllerBase controller, StateMachine stateMachine, InGameUILinks inGameUI, UIController uiController)
+        : base(controller, stateMachine)
+    {
+        this.inGameUI = inGameUI;
+        this.uiController = uiController;
+    }
+
+    private static bool IsLogEnabled => GameConfig.Instance?.LogsSettings.IsUILogsEnabled == true;
+
+    public override void Enter()
+    {
+        base.Enter();
+        StateLog(_stateAttachement, _currentState, "OnEnter", IsLogEnabled);
+        OnEnter();
+    }
+
+    public override void Exit()
+    {
+        base.Exit();
+        StateLog(_stateAttachement, _currentState, "OnExit", IsLogEnabled);
+        OnExit();
+    }
+
+    public override void LogicUpdate()
+    {
+        base.LogicUpdate();
+        Tutor();
+        inGameUI.LevelProgress.FillAmount = LevelProgressUpdate() / 100f;
+    }
+
+    /// <summary>Shows the number of rope pieces carried.</summary>
+    public void RenewCollectableCounterInf(int value) => inGameUI.CollectablesCounter.Text = UIText.Format("{0}", value);
+
+    /// <summary>The rope panel's flash: to the target scale and colour, then back to the registered look.</summary>
+    public void RopePanelAnimation()
+    {
+        var tweens = controller.World.Tweens();
+        KillPanelTweens(tweens);
+        var settings = GameConfig.Instance?.UIAnimationSettings;
+        if (settings is null)
+        {
+            return;
+        }
+
+        var d1 = settings.ToTargetValueTimeDuration;
+        var d2 = settings.ToDefaultValueTimeDuration;
+        var e1 = settings.ToTargetValueAnimationCurve;
+        var e2 = settings.ToDefaultValueAnimationCurve;
+        var s = settings.TargetScale;
+        var c = settings.TargetColor;
+
+        tweens.Scale(inGameUI.RopePanelRT.Transform, new Vector3(s.X, s.Y, 0f), d1, e1);
+        tweens.Color(inGameUI.OutlinePI, c, d1, e1);
+        tweens.Color(inGameUI.ItemRopeI, c, d1, e1);
+        tweens.Color(inGameUI.CollectablesCounter, c, d1, e1);
+
+        tweens.Scale(inGameUI.RopePanelRT.Transform, DefaultPanelScale, d2, e2, d1);
+        tweens.Color(inGameUI.OutlinePI, _defaultOutlineColor, d2, e2, d1);
+        tweens.Color(inGameUI.ItemRopeI, _defaultItemColor, d2, e2, d1);
+        tweens.Color(inGameUI.CollectablesCounter, _defaultCollectableColor, d2, e2, d1);
+    }
+
+    // The panel's depth scale is kept at 0: the panel is flat.
+    private Vector3 DefaultPanelScale => new(_defaultPanelScale.X, _defaultPanelScale.Y, 0f);
+
+    private void OnEnter()
+    {
+        inGameUI.SceneObject.SetActive(true);
+        inGameUI.RestartButton.OnClick.AddListener(RestartLevel);
+        inGameUI.SkipButton.OnClick.AddListener(SkipLevel);
+        inGameUI.CollectablesCounter.Text = "0";
+        RopeCounter()?.SetCollectableCounterCondition(true);
+        var storage = Singleton<StorageManager>.Instance;
+        var levelNumber = (storage?.CurrentLevelIndex ?? 0) + 1;
+        inGameUI.CoinQuantityText.Text = UIText.Digits(storage?.CurrentMoneyCount ?? 0);
+        inGameUI.LevelNumberText.Text = UIText.Digits(levelNumber);
+        inGameUI.LevelFullText.Text = UIText.Format("level {0}", levelNumber);
+        ShowTutor();
+        _timeToReplayTutor = GameConfig.Instance?.UISettings.TimeTutorReplay ?? 0f;
+        inGameUI.LevelProgress.FillAmount = 0f;
+        MeasureProgressTarget();
+        RegisterRopePanelDefault();
+        RopeCounter()?.RegisterRopePanelDefault();
+    }
+
+    private static void RestartLevel() => Singleton<GameManagerBase>.Instance?.ResetLevel();
+
+    private static void SkipLevel() => Singleton<GameManagerBase>.Instance?.LevelCompleted();
+
+    private PlayerController? Player()
+    {
+        if (!Component.IsAlive(_player))
+        {
+            _player = controller.World.FindFirstActive<PlayerController>();
+        }
+
+        return _player;
+    }
+
+    private RopeCounterController? RopeCounter() => Player()?.RopeCounterController;
+
+    private Vector3 PlayerPosition() => Player()?.Transform.Position ?? Vector3.Zero;
+
+    private void OnExit()
+    {
+        RopeCounter()?.SetCollectableCounterCondition(false);
+        inGameUI.SceneObject.SetActive(false);
+        inGameUI.RestartButton.OnClick.RemoveAllListeners();
+        inGameUI.SkipButton.OnClick.RemoveAllListeners();
+        inGameUI.CoinQuantityText.Text = null;
+        inGameUI.LevelNumberText.Text = null;
+        inGameUI.LevelFullText.Text = null;
+        inGameUI.LevelProgress.FillAmount = 0f;
+        _allLevelLength = 0f;
+        RopePanelToDefault();
+        RopeCounter()?.RopePanelToDefault();
+    }
+
+    /// <summary>A touch hides the hint; it comes back once the pointer has stayed up for the replay time.</summary>
+    private void Tutor()
+    {
+        var hint = inGameUI.TutorAnimator;
+        var shown = hint.SceneObject.ActiveSelf;
+        var playerState = Player()?.CurrentPlayerState;
+        if (playerState is ePlayer.State.FinishTransfer or ePlayer.State.Finish)
+        {
+            if (shown)
+            {
+                hint.SceneObject.SetActive(false);
+            }
+
+            return;
+        }
+
+        var held = controller.World.Pointer.IsHeld;
+        if (shown)
+        {
+            if (held)
+            {
+                hint.SceneObject.SetActive(false);
+                hint.Rebind();
+            }
+
+            return;
+        }
+
+        if (held)
+        {
+            _timeToReplayTutor = GameConfig.Instance?.UISettings.TimeTutorReplay ?? 0f;
+        }
+        else
+        {
+            _timeToReplayTutor -= controller.Time.DeltaTime;
+        }
+
+        if (_timeToReplayTutor <= 0f)
+        {
+            ShowTutor();
+        }
+    }
+
+    /// <summary>Percent of the straight-line distance measured at entry that the player has closed, 0 to 100.</summary>
+    private float LevelProgressUpdate()
+    {
+        if (!_hasProgressTarget)
+        {
+            return 0f;
+        }
+
+        var player = PlayerPosition();
+        var d = Vector3.Distance(player, _finishTargetPos);
+        if (player.Z > _finishTargetPos.Z)
+        {
+            return 100f;
+        }
+
+        return MathF.Max(0f, 100f - _oneStepPercent * d);
+    }
+
+    private void MeasureProgressTarget()
+    {
+        var target = LastTiePoint();
+        _hasProgressTarget = target.HasValue;
+        _finishTargetPos = target ?? Vector3.Zero;
+        _allLevelLength = Vector3.Distance(PlayerPosition(), _finishTargetPos);
+        // A level that starts on its target has nothing left to cover: the bar shows full rather than NaN.
+        _oneStepPercent = _allLevelLength > 0f ? 100f / _allLevelLength : 0f;
+    }
+
+    /// <summary>The far tie point of the level's last platform; none while no level with platforms is live.</summary>
+    private Vector3? LastTiePoint()
+    {
+        var level = controller.World.FindFirstActive<LevelController>()?.LevelPrefab;
+        if (level is null || level.CurrentLevelPlatforms.Count == 0)
+        {
+            return null;
+        }
+
+        return level.GetLastPlatform().TransferForwardConnector.Transform.Position;
+    }
+
+    private void ShowTutor()
+    {
+        inGameUI.TutorAnimator.SceneObject.SetActive(true);
+        TutorHint.Play(inGameUI.TutorAnimator, uiController.GetCurrentTutorKey(inGameUI.TutorType));
+    }
+
+    private void RegisterRopePanelDefault()
+    {
+        var scale = inGameUI.RopePanelRT.LocalScale;
+        _defaultPanelScale = new Vector2(scale.X, scale.Y);
+        _defaultCollectableColor = inGameUI.CollectablesCounter.Color;
+        _defaultOutlineColor = inGameUI.OutlinePI.Color;
+        _defaultItemColor = inGameUI.ItemRopeI.Color;
+    }
+
+    private void RopePanelToDefault()
+    {
+        KillPanelTweens(controller.World.Tweens());
+        inGameUI.RopePanelRT.LocalScale = DefaultPanelScale;
+        inGameUI.CollectablesCounter.Color = _defaultCollectableColor;
+        inGameUI.OutlinePI.Color = _defaultOutlineColor;
+        inGameUI.ItemRopeI.Color = _defaultItemColor;
+    }
+
+    private void KillPanelTweens(TweenRunner tweens)
+    {
+        tweens.KillAll(inGameUI.RopePanelRT.Transform);
+        tweens.KillAll(inGameUI.OutlinePI);
+        tweens.KillAll(inGameUI.ItemRopeI);
+        tweens.KillAll(inGameUI.CollectablesCounter);
+    }
+}

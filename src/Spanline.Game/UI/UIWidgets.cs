@@ -1,0 +1,86 @@
+using System.Numerics;
+using Spanline.Engine.Scene;
+using Spanline.Engine.UI;
+using Spanline.Engine.Visuals;
+
+namespace Spanline.Game.UI;
+
+/// <summary>Small factory of laid-out widgets for the screen builders. Positions are canvas units, y up.</summary>
+internal static class UIWidgets
+{
+    public static readonly ColorRGBA Ink = ColorRGBA.FromHex("#1E2A3A");
+    public static readonly ColorRGBA Gold = ColorRGBA.FromHex("#FFC83D");
+    public static readonly ColorRGBA Go = ColorRGBA.FromHex("#33C26B");
+    public static readonly ColorRGBA Panel = ColorRGBA.FromHex("#1E2A3ACC");
+    public static readonly ColorRGBA Dim = ColorRGBA.FromHex("#0B111ACC");
+
+    /// <summary>An element of fixed size placed at <paramref name="anchor"/> of its parent, its centre moved by <paramref name="position"/>.</summary>
+    public static RectTransform Rect(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var rect = parent.World.CreateObject(name, parent).AddComponent<RectTransform>();
+        rect.AnchorMin = anchor;
+        rect.AnchorMax = anchor;
+        rect.AnchoredPosition = position;
+        rect.SizeDelta = size;
+        return rect;
+    }
+
+    /// <summary>An element covering its parent, less <paramref name="inset"/> on every side.</summary>
+    public static RectTransform Stretch(SceneObject parent, string name, float inset = 0f)
+    {
+        var rect = parent.World.CreateObject(name, parent).AddComponent<RectTransform>();
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.SizeDelta = new Vector2(-2f * inset);
+        return rect;
+    }
+
+    public static TextLabel Label(RectTransform rect, string text, float fontSize, ColorRGBA color, TextAlignment alignment = TextAlignment.Center)
+    {
+        var label = rect.SceneObject.AddComponent<TextLabel>();
+        label.Text = text;
+        label.FontSize = fontSize;
+        label.Color = color;
+        label.Alignment = alignment;
+        return label;
+    }
+
+    public static TextLabel Label(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string text, float fontSize, ColorRGBA color) =>
+        Label(Rect(parent, name, anchor, position, size), text, fontSize, color);
+
+    public static RoundedImage Rounded(RectTransform rect, ColorRGBA color, float cornerRadius)
+    {
+        var image = rect.SceneObject.AddComponent<RoundedImage>();
+        image.Color = color;
+        image.CornerRadius = cornerRadius;
+        return image;
+    }
+
+    public static Image Plain(RectTransform rect, ColorRGBA color)
+    {
+        var image = rect.SceneObject.AddComponent<Image>();
+        image.Color = color;
+        return image;
+    }
+
+    /// <summary>A rounded button with a centred caption.</summary>
+    public static Button Button(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string caption, float fontSize, ColorRGBA color)
+    {
+        var rect = Rect(parent, name, anchor, position, size);
+        Rounded(rect, color, size.Y * 0.3f);
+        var button = rect.SceneObject.AddComponent<Button>();
+        Label(Stretch(rect.SceneObject, "Caption"), caption, fontSize, ColorRGBA.White);
+        return button;
+    }
+
+    /// <summary>A coin icon with the count beside it; returns the count's label.</summary>
+    public static TextLabel CoinCounter(SceneObject parent, Vector2 anchor, Vector2 position)
+    {
+        var box = Rect(parent, "Coins", anchor, position, new Vector2(300f, 100f));
+        Rounded(box, Panel, 50f);
+        var icon = Rect(box.SceneObject, "CoinIcon", new Vector2(0f, 0.5f), new Vector2(50f, 0f), new Vector2(70f, 70f));
+        Rounded(icon, Gold, 35f);
+        var count = Rect(box.SceneObject, "CoinQuantity", new Vector2(0.5f, 0.5f), new Vector2(35f, 0f), new Vector2(200f, 90f));
+        return Label(count, string.Empty, 56f, ColorRGBA.White, TextAlignment.Left);
+    }
+}

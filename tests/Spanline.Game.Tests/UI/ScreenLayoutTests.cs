@@ -1,0 +1,53 @@
+using Spanline.Engine.Scene;
+using Spanline.Engine.UI;
+using Spanline.Game.Tests.Support;
+using Spanline.Game.UI;
+
+namespace Spanline.Game.Tests.UI;
+
+public sealed class ScreenLayoutTests
+{
+    public static TheoryData<string> Screens => new() { "MenuScreen", "InGameScreen", "WinScreen", "LostScreen" };
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void Every_widget_group_lies_inside_the_portrait_canvas_and_overlaps_no_other(string screenName)
+    {
+        // The default screen is 540 by 960: the 9:16 canvas is exactly its 1080 by 1920 reference.
+        using var game = new GameTestWorld();
+        var ui = UISceneBuilder.Build(game.World);
+        var screen = ui.Canvas.SceneObject.FindChild(screenName)!;
+        screen.SetActive(true);
+        var canvas = new UIRect(default, ui.Canvas.Size);
+
+        // Full-screen dimming sits behind everything by design.
+        var groups = screen.Transform.Children.Select(child => child.SceneObject).Where(group => group.Name != "Dim").ToList();
+        foreach (var group in groups)
+        {
+            var bounds = Bounds(group);
+            Assert.True(Inside(canvas, bounds), $"{group.Name} {bounds} leaves the canvas {canvas}.");
+        }
+
+        for (var i = 0; i < groups.Count; i++)
+        {
+            for (var j = i + 1; j < groups.Count; j++)
+            {
+                Assert.False(Overlap(Bounds(groups[i]), Bounds(groups[j])), $"{groups[i].Name} {Bounds(groups[i])} overlaps {groups[j].Name} {Bounds(groups[j])}.");
+            }
+        }
+    }
+
+    /// <summary>The union of the rectangles of a widget and everything below it.</summary>
+    private static UIRect Bounds(SceneObject group)
+    {
+        var rects = new List<RectTransform>();
+        group.GetComponentsInChildren(rects, includeInactive: true);
+        return rects.Select(rect => rect.GetCanvasRect()).Aggregate((a, b) => UIRect.FromCorners(System.Numerics.Vector2.Min(a.Min, b.Min), System.Numerics.Vector2.Max(a.Max, b.Max)));
+    }
+
+    private static bool Inside(UIRect outer, UIRect inner) =>
+        inner.Min.X >= outer.Min.X && inner.Min.Y >= outer.Min.Y && inner.Max.X <= outer.Max.X && inner.Max.Y <= outer.Max.Y;
+
+    private static bool Overlap(UIRect a, UIRect b) =>
+        a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
+}
