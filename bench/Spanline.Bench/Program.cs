@@ -15,6 +15,9 @@ public static class Program
         ("tweens", TweenBench.Run),
         ("particles", ParticleBench.Run),
         ("rope", RopeBench.Run),
+        ("hud", HudBench.Run),
+        ("rope-transfer", RopeTransferBench.Run),
+        ("level", LevelBench.Run),
     ];
 
     public static int Main(string[] args)
