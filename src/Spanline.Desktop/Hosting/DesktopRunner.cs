@@ -86,7 +86,8 @@ public sealed class DesktopRunner(CommandLineOptions options, TextWriter error)
     {
         using var window = WindowHost.Open("Spanline");
         using var audio = AudioDevice.Open(world.Log);
-        using var renderer = SceneRenderer.Create();
+        using var renderer = SceneRenderer.Create(world.Log);
+        renderer.PathOverlay.IsVisible = options.ShowPaths;
         var input = new PointerInputAdapter();
         var demo = options.DemoName ?? DemoCatalog.DefaultName;
         DemoCatalog.Build(demo, world);
@@ -98,6 +99,11 @@ public sealed class DesktopRunner(CommandLineOptions options, TextWriter error)
         {
             var picture = Letterbox.Fit(WindowHost.Width, WindowHost.Height);
             input.Feed(world.Pointer, picture);
+            if (Raylib.IsKeyPressed(KeyboardKey.F3))
+            {
+                renderer.PathOverlay.IsVisible = !renderer.PathOverlay.IsVisible;
+            }
+
             world.Tick(WindowHost.FrameSeconds);
             AddCaption(renderer.Text, picture, demo);
             frames++;

@@ -1,6 +1,12 @@
 using System.Numerics;
 using Raylib_cs;
 using Spanline.Desktop.Layout;
+using Spanline.Desktop.Rendering.Debug;
+using Spanline.Desktop.Rendering.Effects;
+using Spanline.Desktop.Rendering.Ropes;
+using Spanline.Desktop.Rendering.Text;
+using Spanline.Desktop.Rendering.Ui;
+using Spanline.Engine.Logging;
 using Spanline.Engine.Scene;
 using Spanline.Engine.Visuals;
 
@@ -18,15 +24,27 @@ public sealed class SceneRenderer : IDisposable
     private readonly ShadowMap _shadows;
     private readonly LitShader _shader;
     private readonly DrawContext _context;
+    private readonly UiFont _font;
+    private readonly RopeDrawer _ropes = new();
+    private readonly ParticleDrawer _particles;
 
-    private SceneRenderer(MeshCache meshes, ShadowMap shadows, LitShader shader, TextLayer text)
+    private SceneRenderer(MeshCache meshes, ShadowMap shadows, LitShader shader, UiFont font, ParticleDrawer particles)
     {
         _meshes = meshes;
         _shadows = shadows;
         _shader = shader;
-        _context = new DrawContext(meshes, shader, text);
+        _font = font;
+        _particles = particles;
+        var text = new TextLayer();
+        _context = new DrawContext(meshes, shader, text, font);
+
+        // Scene drawers run in this order, the see-through ones last; overlays after them, text on top.
         Drawers = new DrawerRegistry()
             .Add(new ShapeDrawer())
+            .Add(_ropes)
+            .Add(particles)
+            .Add(PathOverlay)
+            .Add(new CanvasDrawer())
             .Add(text);
     }
 
@@ -35,13 +53,16 @@ public sealed class SceneRenderer : IDisposable
 
     public TextLayer Text => _context.Text;
 
+    /// <summary>The path debug view; off at first.</summary>
+    public PathOverlayDrawer PathOverlay { get; } = new();
+
     public SceneLighting Lighting { get; set; } = SceneLighting.Default;
 
-    /// <summary>Loads the meshes, the shadow map and the shader; needs the open window.</summary>
-    public static SceneRenderer Create()
+    /// <summary>Loads the meshes, the shadow map, the shader and the font; needs the open window.</summary>
+    public static SceneRenderer Create(Log log)
     {
         var shadows = ShadowMap.Create();
-        return new SceneRenderer(MeshCache.Generate(), shadows, LitShader.Load(shadows), new TextLayer());
+        return new SceneRenderer(MeshCache.Generate(), shadows, LitShader.Load(shadows), UiFont.Load(log), ParticleDrawer.Create());
     }
 
     /// <summary>Draws between BeginDrawing and EndDrawing, which the caller owns.</summary>
@@ -72,6 +93,9 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _ropes.Dispose();
+        _particles.Dispose();
+        _font.Dispose();
         _shader.Dispose();
         _shadows.Dispose();
         _meshes.Dispose();
