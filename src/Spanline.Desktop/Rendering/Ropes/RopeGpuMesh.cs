@@ -43,22 +43,26 @@ public sealed unsafe class RopeGpuMesh : IDisposable
         fixed (byte* colors = staging.Colors)
         fixed (ushort* indices = staging.Indices)
         {
-            // The buffers are made at full capacity from the staging arrays, which stay ours:
-            // the mesh forgets them afterwards, so unloading frees only the GPU side.
+            // The buffers are made at full capacity from the staging arrays, which stay ours: the
+            // mesh forgets them afterwards. But raylib draws a mesh indexed only while it has a CPU
+            // index array, so it keeps a native one of its own (freed by UnloadMesh); the GPU copy is
+            // what is drawn, so later updates skip it.
+            var indexBytes = staging.IndexCapacity * sizeof(ushort);
+            var ownIndices = (ushort*)Raylib.MemAlloc((uint)indexBytes);
+            Buffer.MemoryCopy(indices, ownIndices, indexBytes, indexBytes);
             var mesh = new Mesh(staging.VertexCapacity, staging.IndexCapacity / 3)
             {
                 Vertices = positions,
                 Normals = normals,
                 TexCoords = texcoords,
                 Colors = colors,
-                Indices = indices,
+                Indices = ownIndices,
             };
             Raylib.UploadMesh(ref mesh, true);
             mesh.Vertices = null;
             mesh.Normals = null;
             mesh.TexCoords = null;
             mesh.Colors = null;
-            mesh.Indices = null;
             mesh.TriangleCount = staging.IndexCount / 3;
             _mesh = mesh;
             _loaded = true;

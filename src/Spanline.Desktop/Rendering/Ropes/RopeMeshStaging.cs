@@ -77,7 +77,7 @@ public sealed class RopeMeshStaging
 
         if (indices > IndexCapacity || IndexCapacity == 0)
         {
-            Indices = new ushort[NextCapacity(indices, IndexCapacity / 3, int.MaxValue / 3) * 3];
+            Indices = new ushort[NextCapacity((indices + 2) / 3, IndexCapacity / 3, int.MaxValue / 3) * 3];
             grown = true;
         }
 
