@@ -17,8 +17,8 @@ public static class RopeDemo
 {
     public const string Name = "rope";
 
-    private static readonly Vector3 Hand = new(-1.5f, 1.9f, 3f);
-    private static readonly Vector3 PostTop = new(1.7f, 2.6f, 6f);
+    private static readonly Vector3 Hand = new(-0.9f, 1.9f, 3f);
+    private static readonly Vector3 PostTop = new(1.2f, 2.6f, 6.5f);
 
     private static readonly ColorRGBA Ground = ColorRGBA.FromHex("#E8D9C0");
     private static readonly ColorRGBA Character = ColorRGBA.FromHex("#4CC38A");
@@ -31,10 +31,14 @@ public static class RopeDemo
     {
         AddCamera(world);
         DemoShapes.Add(world, "Ground", ShapeKind.Box, new Vector3(0f, -0.4f, 4f), new Vector3(9f, 0.8f, 9f), Ground);
-        DemoShapes.Add(world, "Character", ShapeKind.Capsule, Hand + new Vector3(-0.45f, -1f, 0f), new Vector3(0.7f, 1.8f, 0.7f), Character);
+        DemoShapes.Add(world, "Character", ShapeKind.Capsule, Hand + new Vector3(-0.4f, -1f, 0f), new Vector3(0.7f, 1.8f, 0.7f), Character);
         DemoShapes.Add(world, "Post", ShapeKind.Cylinder, new Vector3(PostTop.X, PostTop.Y * 0.5f - 0.1f, PostTop.Z), new Vector3(0.35f, PostTop.Y - 0.2f, 0.35f), Post);
 
         var hand = Body(world, "Hand", Hand);
+        var handShape = hand.SceneObject.AddComponent<ShapeRenderer>();
+        handShape.Shape = ShapeKind.Sphere;
+        handShape.Size = new Vector3(0.28f);
+        handShape.Color = Character;
         var hook = Body(world, "Hook", Hand + new Vector3(0.4f, 0f, 0f));
         var hookShape = hook.SceneObject.AddComponent<ShapeRenderer>();
         hookShape.Shape = ShapeKind.Sphere;
@@ -64,7 +68,7 @@ public static class RopeDemo
         camera.AddComponent<Camera>().FieldOfView = 50f;
         camera.AddComponent<CameraBrain>();
         var view = world.CreateObject("Side camera");
-        view.Transform.Position = new Vector3(0.3f, 4.6f, -4.5f);
+        view.Transform.Position = new Vector3(0.2f, 5f, -6f);
         view.Transform.LookAt(new Vector3(0f, 1.5f, 4.5f));
         view.AddComponent<VirtualCamera>().FieldOfView = 50f;
     }
@@ -104,7 +108,7 @@ public static class RopeDemo
 
     private static void LengthPanel(World world, RopeActor rope)
     {
-        var panel = DemoUi.WorldCanvas(world, "Rope panel", Hand + new Vector3(-0.45f, 1.2f, 0f), new Vector2(300f, 96f), 0.006f);
+        var panel = DemoUi.WorldCanvas(world, "Rope panel", Hand + new Vector3(-0.45f, 1.0f, 0f), new Vector2(300f, 96f), 0.006f);
         DemoUi.Rounded(panel.GetComponent<RectTransform>()!, 30f, Panel);
         var text = DemoUi.Fill(panel.SceneObject, "Rope length");
         DemoUi.Label(text, string.Empty, 56f, ColorRGBA.White);

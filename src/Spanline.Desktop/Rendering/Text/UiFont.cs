@@ -64,6 +64,7 @@ public sealed class UiFont : IDisposable
 
         Raylib.GenTextureMipmaps(ref font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        log.Info($"UI font: Inter Bold, {font.GlyphCount} glyphs rasterised at {AtlasHeight} px.");
         return new UiFont(font, owned: true);
     }
 
