@@ -16,9 +16,9 @@ public static class DemoUi
     }
 
     /// <summary>A panel of <paramref name="size"/> canvas units standing at <paramref name="position"/>, <paramref name="worldScale"/> world units per unit.</summary>
-    public static Canvas WorldCanvas(World world, string name, Vector3 position, Vector2 size, float worldScale, Transform? parent = null)
+    public static Canvas WorldCanvas(World world, string name, Vector3 position, Vector2 size, float worldScale)
     {
-        var canvasObject = world.CreateObject(name, parent?.SceneObject);
+        var canvasObject = world.CreateObject(name);
         canvasObject.Transform.Position = position;
         canvasObject.AddComponent<RectTransform>();
         var canvas = canvasObject.AddComponent<Canvas>();

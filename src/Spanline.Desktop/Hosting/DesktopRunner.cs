@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 using Spanline.Desktop.CommandLine;
@@ -95,6 +96,7 @@ public sealed class DesktopRunner(CommandLineOptions options, TextWriter error)
 
         var frames = 0;
         var screenshotSaved = false;
+        var drawAllocations = new DrawAllocationMeter();
         while (!WindowHost.CloseRequested)
         {
             var picture = Letterbox.Fit(WindowHost.Width, WindowHost.Height);
@@ -110,7 +112,9 @@ public sealed class DesktopRunner(CommandLineOptions options, TextWriter error)
             var last = frames == options.Frames;
 
             Raylib.BeginDrawing();
+            drawAllocations.Begin();
             renderer.Draw(world, picture);
+            drawAllocations.End();
             if (last && options.ScreenshotPath is not null)
             {
                 screenshotSaved = TrySaveScreenshot(world.Log);
@@ -132,6 +136,11 @@ public sealed class DesktopRunner(CommandLineOptions options, TextWriter error)
             renderer.Draw(world, picture);
             screenshotSaved = TrySaveScreenshot(world.Log);
             Raylib.EndDrawing();
+        }
+
+        if (drawAllocations.Frames > 0)
+        {
+            world.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Drawing allocated {drawAllocations.BytesPerFrame:0.#} bytes per frame over {drawAllocations.Frames} frames after the first {DrawAllocationMeter.WarmUpFrames}."));
         }
 
         world.Log.Info($"Quitting after {frames} frames.");

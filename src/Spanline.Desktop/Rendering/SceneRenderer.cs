@@ -83,9 +83,11 @@ public sealed class SceneRenderer : IDisposable
             DrawScene(camera, lightViewProjection);
         }
 
-        foreach (var drawer in Drawers.In(DrawLayer.Overlay))
+        // Indexed loops: a foreach over the read-only lists would box an enumerator every frame.
+        var overlays = Drawers.In(DrawLayer.Overlay);
+        for (var i = 0; i < overlays.Count; i++)
         {
-            drawer.Draw(_context);
+            overlays[i].Draw(_context);
         }
 
         Raylib.EndScissorMode();
@@ -108,9 +110,10 @@ public sealed class SceneRenderer : IDisposable
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelView = Rlgl.GetMatrixModelview();
         _shadows.Begin(lightViewProjection);
-        foreach (var caster in Drawers.ShadowCasters)
+        var casters = Drawers.ShadowCasters;
+        for (var i = 0; i < casters.Count; i++)
         {
-            caster.DrawDepth(_context);
+            casters[i].DrawDepth(_context);
         }
 
         ShadowMap.End();
@@ -144,9 +147,10 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
         _shader.BeginFrame(Lighting, projection.Eye, camera.Background, lightViewProjection);
 
-        foreach (var drawer in Drawers.In(DrawLayer.Scene))
+        var drawers = Drawers.In(DrawLayer.Scene);
+        for (var i = 0; i < drawers.Count; i++)
         {
-            drawer.Draw(_context);
+            drawers[i].Draw(_context);
         }
 
         Rlgl.DrawRenderBatchActive();
