@@ -27,23 +27,6 @@ public sealed class UiFont : IDisposable
 
     public bool IsFallback => !_owned;
 
-    /// <summary>The codepoints rasterised: printable ASCII and a few symbols.</summary>
-    public static int[] Codepoints()
-    {
-        var codepoints = new int[95 + Symbols.Length];
-        for (var c = 0; c < 95; c++)
-        {
-            codepoints[c] = 32 + c;
-        }
-
-        for (var i = 0; i < Symbols.Length; i++)
-        {
-            codepoints[95 + i] = Symbols[i];
-        }
-
-        return codepoints;
-    }
-
     /// <summary>Loads the UI font; needs the window's GL context.</summary>
     public static UiFont Load(Log log)
     {
@@ -106,6 +89,23 @@ public sealed class UiFont : IDisposable
         {
             Raylib.UnloadFont(_font);
         }
+    }
+
+    /// <summary>The codepoints rasterised: printable ASCII and a few symbols.</summary>
+    private static int[] Codepoints()
+    {
+        var codepoints = new int[95 + Symbols.Length];
+        for (var c = 0; c < 95; c++)
+        {
+            codepoints[c] = 32 + c;
+        }
+
+        for (var i = 0; i < Symbols.Length; i++)
+        {
+            codepoints[95 + i] = Symbols[i];
+        }
+
+        return codepoints;
     }
 
     // The pixel font has no spacing of its own; raylib's DrawText spaces it by a tenth of the height.
