@@ -1,7 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
 using Spanline.Desktop.Rendering.Text;
-using Spanline.Engine.Scene;
 using Spanline.Engine.UI;
 using Spanline.Engine.Visuals;
 using UiImage = Spanline.Engine.UI.Image;
@@ -9,124 +8,63 @@ using UiImage = Spanline.Engine.UI.Image;
 namespace Spanline.Desktop.Rendering.Ui;
 
 /// <summary>
-/// Draws the UI over the scene: world-space canvases first, farthest first, each facing the camera
-/// at its place in the world; then screen-space canvases in rising sort order. Within a canvas,
-/// parents come before children and an object's graphics in the order they were added.
+/// Draws the UI over the scene in <see cref="CanvasOrder"/>: world-space panels facing the camera
+/// at their place in the world, then the screen-space canvases in the picture. A button's current
+/// tint multiplies the colours of the graphics on its object.
 /// </summary>
 public sealed class CanvasDrawer : IDrawer
 {
     private const int CornerSegments = 8;
 
     private readonly List<Canvas> _found = new();
+    private readonly List<Canvas> _panels = new();
     private readonly List<Canvas> _screen = new();
-    private readonly List<WorldPanel> _panels = new();
+    private readonly List<Graphic> _graphics = new();
 
     public DrawLayer Layer => DrawLayer.Overlay;
 
     public void Draw(DrawContext context)
     {
-        Collect(context);
-        foreach (var panel in _panels)
-        {
-            DrawTree(panel.Canvas.Transform.SceneObject, panel.Placement, context.Font, isRoot: true);
-        }
-
-        var picture = context.Viewport;
-        foreach (var canvas in _screen)
-        {
-            DrawTree(canvas.SceneObject, CanvasPlacement.ForScreen(canvas.ScaleFactor, picture), context.Font, isRoot: true);
-        }
-    }
-
-    private void Collect(DrawContext context)
-    {
         _found.Clear();
-        _screen.Clear();
-        _panels.Clear();
         context.World.FindAllActive(_found);
         var camera = context.Camera;
-        foreach (var canvas in _found)
-        {
-            if (!canvas.IsActiveAndEnabled)
-            {
-                continue;
-            }
+        CanvasOrder.Arrange(_found, camera?.Transform.Position, _panels, _screen);
 
-            if (!canvas.IsWorldSpace)
+        if (camera is not null)
+        {
+            var right = camera.Transform.Right;
+            var up = camera.Transform.Up;
+            foreach (var panel in _panels)
             {
-                InsertBySortOrder(canvas);
-            }
-            else if (camera is not null)
-            {
-                var view = camera.Transform;
-                var size = canvas.Size;
+                var width = panel.Size.X;
                 var placement = CanvasPlacement.ForWorld(
-                    canvas.CanvasToWorld(Vector2.Zero, view.Right, view.Up),
-                    canvas.CanvasToWorld(new Vector2(size.X, 0f), view.Right, view.Up),
-                    size.X,
+                    panel.CanvasToWorld(Vector2.Zero, right, up),
+                    panel.CanvasToWorld(new Vector2(width, 0f), right, up),
+                    width,
                     context.Projection,
                     context.Viewport);
                 if (placement is { } onScreen)
                 {
-                    InsertByDistance(new WorldPanel(canvas, onScreen, Vector3.DistanceSquared(view.Position, canvas.Transform.Position)));
+                    DrawCanvas(panel, onScreen, context.Font);
                 }
             }
         }
-    }
 
-    // Insertion keeps equal orders in load order, which List.Sort would not.
-    private void InsertBySortOrder(Canvas canvas)
-    {
-        var at = _screen.Count;
-        while (at > 0 && _screen[at - 1].SortOrder > canvas.SortOrder)
+        foreach (var canvas in _screen)
         {
-            at--;
-        }
-
-        _screen.Insert(at, canvas);
-    }
-
-    private void InsertByDistance(WorldPanel panel)
-    {
-        var at = _panels.Count;
-        while (at > 0 && _panels[at - 1].DistanceSquared < panel.DistanceSquared)
-        {
-            at--;
-        }
-
-        _panels.Insert(at, panel);
-    }
-
-    private static void DrawTree(SceneObject sceneObject, CanvasPlacement placement, UiFont font, bool isRoot)
-    {
-        // A canvas below another is a root of its own, drawn in its own turn.
-        if (!sceneObject.ActiveInHierarchy || (!isRoot && sceneObject.GetComponent<Canvas>() is not null))
-        {
-            return;
-        }
-
-        DrawGraphics(sceneObject, placement, font);
-        var children = sceneObject.Transform.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            DrawTree(children[i].SceneObject, placement, font, isRoot: false);
+            DrawCanvas(canvas, CanvasPlacement.ForScreen(canvas.ScaleFactor, context.Viewport), context.Font);
         }
     }
 
-    private static void DrawGraphics(SceneObject sceneObject, CanvasPlacement placement, UiFont font)
+    private void DrawCanvas(Canvas canvas, CanvasPlacement placement, UiFont font)
     {
-        var button = sceneObject.GetComponent<Button>();
-        var tint = button is { IsActiveAndEnabled: true } ? button.CurrentTint : ColorRGBA.White;
-        var components = sceneObject.Components;
-        for (var i = 0; i < components.Count; i++)
+        GraphicWalk.Collect(canvas, _graphics);
+        foreach (var graphic in _graphics)
         {
-            if (components[i] is not Graphic { IsDrawn: true } graphic)
-            {
-                continue;
-            }
-
-            var rect = graphic.RectTransform!.GetCanvasRect();
+            var button = graphic.GetComponent<Button>();
+            var tint = button is { IsActiveAndEnabled: true } ? button.CurrentTint : ColorRGBA.White;
             var color = RaylibColors.From(Tinted(graphic.Color, tint));
+            var rect = graphic.RectTransform!.GetCanvasRect();
             switch (graphic)
             {
                 case RoundedImage rounded:
@@ -168,6 +106,4 @@ public sealed class CanvasDrawer : IDrawer
 
     private static ColorRGBA Tinted(ColorRGBA color, ColorRGBA tint) =>
         new(color.R * tint.R, color.G * tint.G, color.B * tint.B, color.A * tint.A);
-
-    private readonly record struct WorldPanel(Canvas Canvas, CanvasPlacement Placement, float DistanceSquared);
 }
