@@ -17,4 +17,7 @@ public sealed record CommandLineOptions
     public string? ScreenshotPath { get; init; }
 
     public string? DemoName { get; init; }
+
+    /// <summary>Start with the path debug view on (F3 switches it either way).</summary>
+    public bool ShowPaths { get; init; }
 }

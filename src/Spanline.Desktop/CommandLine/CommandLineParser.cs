@@ -16,6 +16,7 @@ public static class CommandLineParser
           --frames N           quit after N frames (N >= 1)
           --screenshot FILE    save the last frame as a PNG image in FILE
           --demo NAME          show a demo scene; demos: {0}
+          --show-paths         start with the path overlay on (F3 switches it)
         """;
 
     public static string FormatUsage(IEnumerable<string> demoNames) =>
@@ -58,6 +59,7 @@ public static class CommandLineParser
                 "--frames" => options with { Frames = ParseFrames(flag, Value()) },
                 "--screenshot" => options with { ScreenshotPath = ParseFile(flag, Value()) },
                 "--demo" => options with { DemoName = ParseDemo(flag, Value(), demoNames) },
+                "--show-paths" => options with { ShowPaths = NoValue(flag, inlineValue) },
                 _ when flag.StartsWith('-') => throw new CommandLineException($"Unknown option {flag}."),
                 _ => throw new CommandLineException($"Unexpected argument '{flag}'."),
             };

@@ -8,6 +8,8 @@ public static class DemoCatalog
     private static readonly Dictionary<string, Action<World>> Builders = new(StringComparer.OrdinalIgnoreCase)
     {
         [PlatformsDemo.Name] = PlatformsDemo.Build,
+        [PathsDemo.Name] = PathsDemo.Build,
+        [RopeDemo.Name] = RopeDemo.Build,
     };
 
     public static string DefaultName => PlatformsDemo.Name;

@@ -53,14 +53,6 @@ public static class PlatformsDemo
         swing.Amplitude = 1.2f;
     }
 
-    private static SceneObject Shape(World world, string name, ShapeKind kind, Vector3 position, Vector3 size, ColorRGBA color)
-    {
-        var sceneObject = world.CreateObject(name);
-        sceneObject.Transform.Position = position;
-        var shape = sceneObject.AddComponent<ShapeRenderer>();
-        shape.Shape = kind;
-        shape.Size = size;
-        shape.Color = color;
-        return sceneObject;
-    }
+    private static SceneObject Shape(World world, string name, ShapeKind kind, Vector3 position, Vector3 size, ColorRGBA color) =>
+        DemoShapes.Add(world, name, kind, position, size, color);
 }

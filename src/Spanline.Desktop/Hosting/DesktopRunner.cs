@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 using Spanline.Desktop.CommandLine;
@@ -86,7 +87,8 @@ public sealed class DesktopRunner(CommandLineOptions options, TextWriter error)
     {
         using var window = WindowHost.Open("Spanline");
         using var audio = AudioDevice.Open(world.Log);
-        using var renderer = SceneRenderer.Create();
+        using var renderer = SceneRenderer.Create(world.Log);
+        renderer.PathOverlay.IsVisible = options.ShowPaths;
         var input = new PointerInputAdapter();
         var demo = options.DemoName ?? DemoCatalog.DefaultName;
         DemoCatalog.Build(demo, world);
@@ -94,17 +96,25 @@ public sealed class DesktopRunner(CommandLineOptions options, TextWriter error)
 
         var frames = 0;
         var screenshotSaved = false;
+        var drawAllocations = new DrawAllocationMeter();
         while (!WindowHost.CloseRequested)
         {
             var picture = Letterbox.Fit(WindowHost.Width, WindowHost.Height);
             input.Feed(world.Pointer, picture);
+            if (Raylib.IsKeyPressed(KeyboardKey.F3))
+            {
+                renderer.PathOverlay.IsVisible = !renderer.PathOverlay.IsVisible;
+            }
+
             world.Tick(WindowHost.FrameSeconds);
             AddCaption(renderer.Text, picture, demo);
             frames++;
             var last = frames == options.Frames;
 
             Raylib.BeginDrawing();
+            drawAllocations.Begin();
             renderer.Draw(world, picture);
+            drawAllocations.End();
             if (last && options.ScreenshotPath is not null)
             {
                 screenshotSaved = TrySaveScreenshot(world.Log);
@@ -126,6 +136,11 @@ public sealed class DesktopRunner(CommandLineOptions options, TextWriter error)
             renderer.Draw(world, picture);
             screenshotSaved = TrySaveScreenshot(world.Log);
             Raylib.EndDrawing();
+        }
+
+        if (drawAllocations.Frames > 0)
+        {
+            world.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Drawing allocated {drawAllocations.BytesPerFrame:0.#} bytes per frame over {drawAllocations.Frames} frames after the first {DrawAllocationMeter.WarmUpFrames}."));
         }
 
         world.Log.Info($"Quitting after {frames} frames.");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Spanline.Desktop.Layout;
+using Spanline.Desktop.Rendering.Text;
 using Spanline.Engine.Scene;
 using Spanline.Engine.Visuals;
 
@@ -8,8 +9,9 @@ namespace Spanline.Desktop.Rendering;
 /// <summary>What a drawer may use during one frame. One instance is reused frame after frame.</summary>
 public sealed class DrawContext
 {
-    internal DrawContext(MeshCache meshes, LitShader shader, TextLayer text)
+    internal DrawContext(MeshCache meshes, LitShader shader, TextLayer text, UiFont font)
     {
+        Font = font;
         Meshes = meshes;
         Shader = shader;
         Text = text;
@@ -30,6 +32,9 @@ public sealed class DrawContext
     public LitShader Shader { get; }
 
     public TextLayer Text { get; }
+
+    /// <summary>The typeface for all text.</summary>
+    public UiFont Font { get; }
 
     /// <summary>From the picture's pixels (origin bottom-left, y upwards, as the pointer has them) to window pixels.</summary>
     public Vector2 ToWindow(Vector2 picturePoint) =>

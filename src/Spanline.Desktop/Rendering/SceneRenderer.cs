@@ -1,6 +1,12 @@
 using System.Numerics;
 using Raylib_cs;
 using Spanline.Desktop.Layout;
+using Spanline.Desktop.Rendering.Debug;
+using Spanline.Desktop.Rendering.Effects;
+using Spanline.Desktop.Rendering.Ropes;
+using Spanline.Desktop.Rendering.Text;
+using Spanline.Desktop.Rendering.Ui;
+using Spanline.Engine.Logging;
 using Spanline.Engine.Scene;
 using Spanline.Engine.Visuals;
 
@@ -18,15 +24,27 @@ public sealed class SceneRenderer : IDisposable
     private readonly ShadowMap _shadows;
     private readonly LitShader _shader;
     private readonly DrawContext _context;
+    private readonly UiFont _font;
+    private readonly RopeDrawer _ropes = new();
+    private readonly ParticleDrawer _particles;
 
-    private SceneRenderer(MeshCache meshes, ShadowMap shadows, LitShader shader, TextLayer text)
+    private SceneRenderer(MeshCache meshes, ShadowMap shadows, LitShader shader, UiFont font, ParticleDrawer particles)
     {
         _meshes = meshes;
         _shadows = shadows;
         _shader = shader;
-        _context = new DrawContext(meshes, shader, text);
+        _font = font;
+        _particles = particles;
+        var text = new TextLayer();
+        _context = new DrawContext(meshes, shader, text, font);
+
+        // Scene drawers run in this order, the see-through ones last; overlays after them, text on top.
         Drawers = new DrawerRegistry()
             .Add(new ShapeDrawer())
+            .Add(_ropes)
+            .Add(particles)
+            .Add(PathOverlay)
+            .Add(new CanvasDrawer())
             .Add(text);
     }
 
@@ -35,13 +53,16 @@ public sealed class SceneRenderer : IDisposable
 
     public TextLayer Text => _context.Text;
 
+    /// <summary>The path debug view; off at first.</summary>
+    public PathOverlayDrawer PathOverlay { get; } = new();
+
     public SceneLighting Lighting { get; set; } = SceneLighting.Default;
 
-    /// <summary>Loads the meshes, the shadow map and the shader; needs the open window.</summary>
-    public static SceneRenderer Create()
+    /// <summary>Loads the meshes, the shadow map, the shader and the font; needs the open window.</summary>
+    public static SceneRenderer Create(Log log)
     {
         var shadows = ShadowMap.Create();
-        return new SceneRenderer(MeshCache.Generate(), shadows, LitShader.Load(shadows), new TextLayer());
+        return new SceneRenderer(MeshCache.Generate(), shadows, LitShader.Load(shadows), UiFont.Load(log), ParticleDrawer.Create());
     }
 
     /// <summary>Draws between BeginDrawing and EndDrawing, which the caller owns.</summary>
@@ -62,9 +83,11 @@ public sealed class SceneRenderer : IDisposable
             DrawScene(camera, lightViewProjection);
         }
 
-        foreach (var drawer in Drawers.In(DrawLayer.Overlay))
+        // Indexed loops: a foreach over the read-only lists would box an enumerator every frame.
+        var overlays = Drawers.In(DrawLayer.Overlay);
+        for (var i = 0; i < overlays.Count; i++)
         {
-            drawer.Draw(_context);
+            overlays[i].Draw(_context);
         }
 
         Raylib.EndScissorMode();
@@ -72,6 +95,9 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _ropes.Dispose();
+        _particles.Dispose();
+        _font.Dispose();
         _shader.Dispose();
         _shadows.Dispose();
         _meshes.Dispose();
@@ -84,9 +110,10 @@ public sealed class SceneRenderer : IDisposable
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelView = Rlgl.GetMatrixModelview();
         _shadows.Begin(lightViewProjection);
-        foreach (var caster in Drawers.ShadowCasters)
+        var casters = Drawers.ShadowCasters;
+        for (var i = 0; i < casters.Count; i++)
         {
-            caster.DrawDepth(_context);
+            casters[i].DrawDepth(_context);
         }
 
         ShadowMap.End();
@@ -120,9 +147,10 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
         _shader.BeginFrame(Lighting, projection.Eye, camera.Background, lightViewProjection);
 
-        foreach (var drawer in Drawers.In(DrawLayer.Scene))
+        var drawers = Drawers.In(DrawLayer.Scene);
+        for (var i = 0; i < drawers.Count; i++)
         {
-            drawer.Draw(_context);
+            drawers[i].Draw(_context);
         }
 
         Rlgl.DrawRenderBatchActive();

@@ -1,12 +1,12 @@
 using System.Numerics;
-using Raylib_cs;
+using Spanline.Desktop.Rendering.Text;
 using Spanline.Engine.Visuals;
 
 namespace Spanline.Desktop.Rendering;
 
 /// <summary>
-/// Text on top of the picture. Anyone adds lines during a frame; the layer draws them over the
-/// scene and forgets them, so a line is added again every frame it should show.
+/// Text on top of the picture, in the UI font. Anyone adds lines during a frame; the layer draws
+/// them over the scene and forgets them, so a line is added again every frame it should show.
 /// </summary>
 public sealed class TextLayer : IDrawer
 {
@@ -24,17 +24,18 @@ public sealed class TextLayer : IDrawer
 
     public void Draw(DrawContext context)
     {
+        var font = context.Font;
         foreach (var line in _lines)
         {
-            var width = line.Align == TextAlign.Left ? 0 : Raylib.MeasureText(line.Text, line.Height);
+            var width = line.Align == TextAlign.Left ? 0f : font.Measure(line.Text, line.Height);
             var shift = line.Align switch
             {
-                TextAlign.Center => width / 2,
+                TextAlign.Center => width / 2f,
                 TextAlign.Right => width,
-                _ => 0,
+                _ => 0f,
             };
             var at = context.ToWindow(line.Position);
-            Raylib.DrawText(line.Text, (int)at.X - shift, (int)at.Y, line.Height, RaylibColors.From(line.Color));
+            font.Draw(line.Text, new Vector2(MathF.Round(at.X - shift), MathF.Round(at.Y)), line.Height, RaylibColors.From(line.Color));
         }
 
         _lines.Clear();

@@ -19,6 +19,7 @@ public sealed class CommandLineParserTests
         // Demo names match without regard to case and come back as the catalogue spells them.
         { ["--demo", "PLATFORMS"], new CommandLineOptions { DemoName = "platforms" } },
         { ["--data-dir", "/var/tmp/sl"], new CommandLineOptions { DataDirectory = "/var/tmp/sl" } },
+        { ["--show-paths"], new CommandLineOptions { ShowPaths = true } },
     };
 
     [Theory]

@@ -3,6 +3,7 @@ using Spanline.Desktop.Tests.Support;
 namespace Spanline.Desktop.Tests.Hosting;
 
 /// <summary>Opens the real window on a virtual display, draws the demo and checks the saved picture.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class WindowSmokeTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("spanline-window-").FullName;

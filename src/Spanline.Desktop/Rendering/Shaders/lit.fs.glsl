@@ -2,6 +2,7 @@
 
 in vec3 fragPosition;
 in vec3 fragNormal;
+in vec4 fragColor;
 
 uniform vec4 colDiffuse;
 // Direction the light travels, normalised.
@@ -49,9 +50,10 @@ void main()
     // Half-Lambert keeps the unlit sides of the low-poly shapes readable instead of flat dark.
     float facing = dot(normal, -lightDirection) * 0.5 + 0.5;
     float sun = facing * facing * (1.0 - shadowStrength * shadowAmount(normal));
-    vec3 lit = colDiffuse.rgb * (ambientColor + lightColor * sun);
+    vec4 albedo = colDiffuse * fragColor;
+    vec3 lit = albedo.rgb * (ambientColor + lightColor * sun);
 
     float distance = length(viewPosition - fragPosition);
     float fog = 1.0 - exp(-(distance * fogDensity) * (distance * fogDensity));
-    finalColor = vec4(mix(lit, fogColor, clamp(fog, 0.0, 1.0)), colDiffuse.a);
+    finalColor = vec4(mix(lit, fogColor, clamp(fog, 0.0, 1.0)), albedo.a);
 }
