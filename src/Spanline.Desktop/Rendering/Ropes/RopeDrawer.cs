@@ -1,0 +1,122 @@
+using System.Numerics;
+using Spanline.Engine.Rope;
+using Spanline.Engine.Visuals;
+using Spanline.Engine.Scene;
+
+namespace Spanline.Desktop.Rendering.Ropes;
+
+/// <summary>
+/// Draws every active rope tube lit, like the shapes, and into the shadow map. Each rope keeps its
+/// own dynamic mesh, uploaded again only when the rope was rebuilt; meshes of ropes gone from the
+/// world are released.
+/// </summary>
+public sealed class RopeDrawer : IDrawer, IShadowCaster, IDisposable
+{
+    private readonly Dictionary<ExtrudedRopeRenderer, Slot> _slots = new(ReferenceEqualityComparer.Instance);
+    private readonly List<ExtrudedRopeRenderer> _ropes = new();
+    private readonly List<ExtrudedRopeRenderer> _gone = new();
+
+    public DrawLayer Layer => DrawLayer.Scene;
+
+    // The shadow pass comes first in a frame, so it brings the meshes up to date.
+    public void DrawDepth(DrawContext context)
+    {
+        Synchronise(context.World);
+        foreach (var rope in _ropes)
+        {
+            var mesh = _slots[rope].Gpu;
+            if (mesh.HasTriangles)
+            {
+                context.Shader.DrawDepth(mesh.Mesh, Matrix4x4.Identity);
+            }
+        }
+    }
+
+    public void Draw(DrawContext context)
+    {
+        Synchronise(context.World);
+        foreach (var rope in _ropes)
+        {
+            var mesh = _slots[rope].Gpu;
+            if (mesh.HasTriangles)
+            {
+                // The staged vertices are already in raylib's axes; their own colours shade the tube.
+                context.Shader.DrawMesh(mesh.Mesh, Matrix4x4.Identity, ColorRGBA.White);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var slot in _slots.Values)
+        {
+            slot.Gpu.Dispose();
+        }
+
+        _slots.Clear();
+    }
+
+    private void Synchronise(World world)
+    {
+        _ropes.Clear();
+        world.FindAllActive(_ropes);
+        for (var i = _ropes.Count - 1; i >= 0; i--)
+        {
+            var rope = _ropes[i];
+            if (!rope.IsActiveAndEnabled)
+            {
+                _ropes.RemoveAt(i);
+                continue;
+            }
+
+            if (!_slots.TryGetValue(rope, out var slot))
+            {
+                slot = new Slot(new RopeMeshStaging(), new RopeGpuMesh());
+                _slots.Add(rope, slot);
+            }
+
+            var upload = slot.Staging.Stage(rope);
+            if (upload != RopeUpload.None && slot.Staging.WasTruncated && !slot.WarnedOfTruncation)
+            {
+                slot.WarnedOfTruncation = true;
+                world.Log.Warning($"The rope '{rope.SceneObject.Name}' has {rope.VertexCount} vertices; only {RopeMeshStaging.MaxVertices} are drawn.");
+            }
+
+            slot.Gpu.Apply(slot.Staging, upload);
+        }
+
+        ReleaseGone();
+    }
+
+    private void ReleaseGone()
+    {
+        if (_slots.Count == _ropes.Count)
+        {
+            return;
+        }
+
+        _gone.Clear();
+        foreach (var rope in _slots.Keys)
+        {
+            if (!_ropes.Contains(rope))
+            {
+                _gone.Add(rope);
+            }
+        }
+
+        foreach (var rope in _gone)
+        {
+            _slots[rope].Gpu.Dispose();
+            _slots.Remove(rope);
+        }
+    }
+
+    private sealed class Slot(RopeMeshStaging staging, RopeGpuMesh gpu)
+    {
+        public RopeMeshStaging Staging { get; } = staging;
+
+        public RopeGpuMesh Gpu { get; } = gpu;
+
+        public bool WarnedOfTruncation { get; set; }
+    }
+}
