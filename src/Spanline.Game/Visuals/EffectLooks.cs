@@ -19,13 +19,13 @@ public static class EffectLooks
         wind.Transform.LocalPosition = new Vector3(0f, 1.2f, 1.2f);
         wind.Transform.LocalRotation = Backwards;
         wind.Looping = true;
-        wind.RatePerSecond = 40f;
-        wind.Lifetime = 0.35f;
+        wind.RatePerSecond = 70f;
+        wind.Lifetime = 0.45f;
         wind.StartSpeed = 9f;
-        wind.ConeAngle = 35f;
-        wind.StartSize = 0.06f;
-        wind.EndSize = 0.02f;
-        wind.StartColor = new ColorRGBA(1f, 1f, 1f, 0.75f);
+        wind.ConeAngle = 40f;
+        wind.StartSize = 0.11f;
+        wind.EndSize = 0.03f;
+        wind.StartColor = new ColorRGBA(1f, 1f, 1f, 0.9f);
         wind.EndColor = new ColorRGBA(0.85f, 0.93f, 1f, 0f);
     }
 
@@ -35,11 +35,11 @@ public static class EffectLooks
         speed.Transform.LocalPosition = new Vector3(0f, 0.9f, 1.4f);
         speed.Transform.LocalRotation = Backwards;
         speed.Looping = true;
-        speed.RatePerSecond = 55f;
-        speed.Lifetime = 0.3f;
+        speed.RatePerSecond = 70f;
+        speed.Lifetime = 0.35f;
         speed.StartSpeed = 12f;
-        speed.ConeAngle = 28f;
-        speed.StartSize = 0.07f;
+        speed.ConeAngle = 32f;
+        speed.StartSize = 0.1f;
         speed.EndSize = 0.02f;
         speed.StartColor = new ColorRGBA(1f, 0.93f, 0.55f, 0.9f);
         speed.EndColor = new ColorRGBA(1f, 0.6f, 0.25f, 0f);

@@ -11,18 +11,19 @@ namespace Spanline.Game.Visuals;
 /// </summary>
 public static class Scenery
 {
-    private const float SeaLevel = -24f;
+    // Deeper than the sun's shadow box reaches below the platforms, so the sea takes no hard shadows of them.
+    private const float SeaLevel = -45f;
 
     // Centre and scale of each distant island, kept well off the levels' course along +Z.
     private static readonly (Vector3 Centre, float Scale)[] Islands =
     [
-        (new Vector3(-34f, SeaLevel, 18f), 1.3f),
-        (new Vector3(42f, SeaLevel, 30f), 1.6f),
-        (new Vector3(-46f, SeaLevel, 62f), 1.8f),
-        (new Vector3(30f, SeaLevel, 88f), 2.2f),
-        (new Vector3(-20f, SeaLevel, 110f), 2f),
-        (new Vector3(58f, SeaLevel, -8f), 1.4f),
-        (new Vector3(-60f, SeaLevel, -20f), 1.5f),
+        (new Vector3(-40f, SeaLevel, 18f), 2.4f),
+        (new Vector3(48f, SeaLevel, 34f), 2.8f),
+        (new Vector3(-55f, SeaLevel, 70f), 3.2f),
+        (new Vector3(34f, SeaLevel, 100f), 3.6f),
+        (new Vector3(-22f, SeaLevel, 130f), 3.4f),
+        (new Vector3(64f, SeaLevel, -10f), 2.6f),
+        (new Vector3(-66f, SeaLevel, -24f), 2.8f),
     ];
 
     private static readonly Vector3[] Clouds =
