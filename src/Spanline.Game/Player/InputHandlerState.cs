@@ -1,6 +1,7 @@
 using System.Numerics;
 using Spanline.Engine.Paths;
 using Spanline.Game.Core;
+using Spanline.Game.Level;
 
 namespace Spanline.Game.Player;
 
@@ -79,6 +80,14 @@ public sealed class InputHandlerState : State
         if (_nodeHanlder.IsThereAnyConnections())
         {
             _nodeConnection = _nodeHanlder.GetNodeSpline(currentSpline);
+
+            // A transfer path is only crossed by a crossing, which pays the demand and ties the rope:
+            // offered to a swipe it would carry the character to the next platform for nothing.
+            if (_nodeConnection is not null && IsTransferPath(_nodeConnection.Path))
+            {
+                _nodeConnection = null;
+            }
+
             _nodeSpline = _nodeConnection?.Path;
             if (_nodeSpline is not null)
             {
@@ -90,6 +99,26 @@ public sealed class InputHandlerState : State
         _playerInputDirection = CheckInputDirection();
         _resultDirection = DefineResultMotion();
         _playerController.SwitchState(_resultDirection != eHandleState.ResultDirection.None ? ePlayer.State.Move : ePlayer.State.InputAwaiting);
+    }
+
+    private bool IsTransferPath(SplinePath path)
+    {
+        var level = _playerController.World.FindFirstActive<LevelController>()?.LevelPrefab;
+        if (level is null)
+        {
+            return false;
+        }
+
+        var platforms = level.CurrentLevelPlatforms;
+        for (var i = 0; i < platforms.Count; i++)
+        {
+            if (ReferenceEquals(platforms[i].TransferForwardSpline, path))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     // The results stay for the move to read after this exit; only the junction path's record goes.
