@@ -18,6 +18,7 @@ public static class Program
         ("hud", HudBench.Run),
         ("rope-transfer", RopeTransferBench.Run),
         ("level", LevelBench.Run),
+        ("visuals", VisualsBench.Run),
     ];
 
     public static int Main(string[] args)
