@@ -30,9 +30,6 @@ public sealed class ConnectorRing : Component
         _ring = ring;
     }
 
-    /// <summary>0 while loose, about 1 once tied (a little more in the overshoot).</summary>
-    public float Tightness => _tightness;
-
     protected override void LateUpdate()
     {
         if (_animator.CurrentStateName == TiedState)

@@ -40,19 +40,6 @@ public static class PlatformDressing
         }
     }
 
-    /// <summary>The ground block: darker sides, a lighter top slab flush with the walking surface, and rock below.</summary>
-    public static void Block(SceneObject parent, BoxHint box)
-    {
-        var block = Shapes.Add(parent, "Block", ShapeKind.Box, box.Center, box.Size, Shapes.Darker(box.Color, 0.2f)).SceneObject;
-        var halfHeight = box.Size.Y / 2f;
-        Shapes.Add(block, "Top", ShapeKind.Box, new Vector3(0f, halfHeight - (TopThickness / 2f) + 0.005f, 0f), new Vector3(box.Size.X + 0.04f, TopThickness, box.Size.Z + 0.04f), Shapes.Lighter(box.Color, 0.12f));
-
-        // A downward cone: the platform reads as a floating island rather than a tile.
-        const float rockDepth = 3.2f;
-        var rock = Shapes.Add(block, "Rock", ShapeKind.Cone, new Vector3(0f, -halfHeight - (rockDepth / 2f) + 0.05f, 0f), new Vector3(box.Size.X * 0.95f, rockDepth, box.Size.Z * 0.95f), Palette.Rock);
-        rock.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
-    }
-
     /// <summary>Flat boxes along <paramref name="path"/>, one per stretch that keeps its direction.</summary>
     public static void Lane(SceneObject parent, SplinePath path)
     {
@@ -69,6 +56,19 @@ public static class PlatformDressing
                 start = point;
             }
         }
+    }
+
+    /// <summary>The ground block: darker sides, a lighter top slab flush with the walking surface, and rock below.</summary>
+    private static void Block(SceneObject parent, BoxHint box)
+    {
+        var block = Shapes.Add(parent, "Block", ShapeKind.Box, box.Center, box.Size, Shapes.Darker(box.Color, 0.2f)).SceneObject;
+        var halfHeight = box.Size.Y / 2f;
+        Shapes.Add(block, "Top", ShapeKind.Box, new Vector3(0f, halfHeight - (TopThickness / 2f) + 0.005f, 0f), new Vector3(box.Size.X + 0.04f, TopThickness, box.Size.Z + 0.04f), Shapes.Lighter(box.Color, 0.12f));
+
+        // A downward cone: the platform reads as a floating island rather than a tile.
+        const float rockDepth = 3.2f;
+        var rock = Shapes.Add(block, "Rock", ShapeKind.Cone, new Vector3(0f, -halfHeight - (rockDepth / 2f) + 0.05f, 0f), new Vector3(box.Size.X * 0.95f, rockDepth, box.Size.Z * 0.95f), Palette.Rock);
+        rock.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
     }
 
     private static void LanePiece(SceneObject parent, Vector3 from, Vector3 to)

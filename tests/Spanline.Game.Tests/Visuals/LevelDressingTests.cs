@@ -99,6 +99,23 @@ public sealed class LevelDressingTests
     }
 
     [Fact]
+    public void A_platform_the_file_gives_no_box_stands_on_a_block_round_its_lanes_with_its_top_at_their_height()
+    {
+        using var game = new GameTestWorld();
+        var root = game.World.CreateObject("Platform");
+        var lanes = new[] { Path(root, new Vector3(0f, 2f, 0f), new Vector3(0f, 2f, 10f)), Path(root, new Vector3(0f, 2f, 5f), new Vector3(4f, 2f, 5f)) };
+
+        PlatformDressing.Build(root, null, lanes, [new Vector3(0f, 2f, 5f)]);
+
+        var block = AllShapes(root).Single(shape => shape.SceneObject.Name == "Block");
+        var top = block.Transform.Position.Y + (block.Size.Y / 2f);
+        Assert.Equal(2f, top, 3);
+        Assert.True(block.Size.X > 4f && block.Size.Z > 10f, $"The block is {block.Size}.");
+        Assert.InRange(block.Transform.Position.X, 1.9f, 2.1f);
+        Assert.Single(AllShapes(root), shape => shape.SceneObject.Name == "JunctionMark");
+    }
+
+    [Fact]
     public void Reward_bands_cross_the_X_path_at_each_fifth_of_it()
     {
         using var game = new GameTestWorld();
