@@ -67,7 +67,7 @@ public class InGameUIState : State
     }
 
     /// <summary>Shows the number of rope pieces carried.</summary>
-    public void RenewCollectableCounterInf(int value) => inGameUI.CollectablesCounter.Text = UIText.Format("{0}", value);
+    public void RenewCollectableCounterInf(int value) => inGameUI.CollectablesCounter.Text = UIText.Digits(value);
 
     /// <summary>The rope panel's flash: to the target scale and colour, then back to the registered look.</summary>
     public void RopePanelAnimation()

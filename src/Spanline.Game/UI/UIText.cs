@@ -5,7 +5,14 @@ namespace Spanline.Game.UI;
 /// <summary>The screens' number texts: plain decimal digits, independent of the machine's culture.</summary>
 internal static class UIText
 {
-    public static string Digits(int value) => value.ToString(CultureInfo.InvariantCulture);
+    // The rope counters are rewritten every frame of a crossing, so the small numbers they show are
+    // made once and kept rather than built again each frame.
+    private static readonly string?[] SmallNumbers = new string?[256];
+
+    public static string Digits(int value) =>
+        (uint)value < (uint)SmallNumbers.Length
+            ? SmallNumbers[value] ??= value.ToString(CultureInfo.InvariantCulture)
+            : value.ToString(CultureInfo.InvariantCulture);
 
     public static string Format(string pattern, int value) => string.Format(CultureInfo.InvariantCulture, pattern, value);
 }
