@@ -10,7 +10,10 @@ namespace Spanline.Game.Player;
 public sealed class NodeHandler : Component
 {
     private PathFollower _splineFollower = null!;
-    private JunctionLink[]? _connections;
+    // The follower reuses its list and the junction may change its own, so the links are copied, into
+    // a buffer kept from junction to junction so that passing one allocates nothing.
+    private JunctionLink[] _connections = [];
+    private int _connectionCount;
 
     /// <summary>Scene set-up: the character's follower. Game code never calls it.</summary>
     public void SetSplineFollower(PathFollower splineFollower)
@@ -29,23 +32,18 @@ public sealed class NodeHandler : Component
     /// <summary>The first remembered link whose path is not <paramref name="currentPlayerSpline"/>, or null.</summary>
     public JunctionLink? GetNodeSpline(SplinePath currentPlayerSpline)
     {
-        if (_connections is null)
+        for (var i = 0; i < _connectionCount; i++)
         {
-            return null;
-        }
-
-        foreach (var connection in _connections)
-        {
-            if (connection.Path != currentPlayerSpline)
+            if (_connections[i].Path != currentPlayerSpline)
             {
-                return connection;
+                return _connections[i];
             }
         }
 
         return null;
     }
 
-    public bool IsThereAnyConnections() => _connections is { Length: > 0 };
+    public bool IsThereAnyConnections() => _connectionCount > 0;
 
     protected override void OnEnable() => Subscribe();
 
@@ -88,17 +86,28 @@ public sealed class NodeHandler : Component
             return;
         }
 
-        // The follower reuses its list and the junction may change its own, so keep a copy.
-        var connections = new JunctionLink[links.Count];
-        for (var i = 0; i < connections.Length; i++)
+        Forget();
+        if (links.Count > _connections.Length)
         {
-            connections[i] = links[i];
+            _connections = new JunctionLink[links.Count];
         }
 
-        _connections = connections;
+        for (var i = 0; i < links.Count; i++)
+        {
+            _connections[i] = links[i];
+        }
+
+        _connectionCount = links.Count;
     }
 
-    private void OnEndReached(double percent) => _connections = null;
+    private void OnEndReached(double percent) => Forget();
 
-    private void OnBeginningReached(double percent) => _connections = null;
+    private void OnBeginningReached(double percent) => Forget();
+
+    // The slots are cleared too, so that a finished level's paths are not kept alive by the buffer.
+    private void Forget()
+    {
+        Array.Clear(_connections, 0, _connectionCount);
+        _connectionCount = 0;
+    }
 }
