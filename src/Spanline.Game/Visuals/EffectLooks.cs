@@ -29,7 +29,7 @@ public static class EffectLooks
         wind.EndColor = new ColorRGBA(0.85f, 0.93f, 1f, 0f);
     }
 
-    /// <summary>Warm speed sparks flying back past the character on the finish run.</summary>
+    /// <summary>Speed streaks flying back past the character on the finish run, white so they show on any platform colour.</summary>
     public static void Speed(ParticleEffect speed)
     {
         speed.Transform.LocalPosition = new Vector3(0f, 0.9f, 1.4f);
@@ -39,10 +39,10 @@ public static class EffectLooks
         speed.Lifetime = 0.35f;
         speed.StartSpeed = 12f;
         speed.ConeAngle = 32f;
-        speed.StartSize = 0.1f;
-        speed.EndSize = 0.02f;
-        speed.StartColor = new ColorRGBA(1f, 0.93f, 0.55f, 0.9f);
-        speed.EndColor = new ColorRGBA(1f, 0.6f, 0.25f, 0f);
+        speed.StartSize = 0.13f;
+        speed.EndSize = 0.03f;
+        speed.StartColor = new ColorRGBA(1f, 1f, 1f, 0.95f);
+        speed.EndColor = new ColorRGBA(0.8f, 0.9f, 1f, 0f);
     }
 
     /// <summary>A puff of rope-coloured sparks rising where a rope piece was picked up.</summary>
