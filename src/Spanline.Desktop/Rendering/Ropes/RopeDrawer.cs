@@ -2,6 +2,7 @@ using System.Numerics;
 using Spanline.Engine.Rope;
 using Spanline.Engine.Visuals;
 using Spanline.Engine.Scene;
+using Spanline.Game.Rope;
 
 namespace Spanline.Desktop.Rendering.Ropes;
 
@@ -40,8 +41,10 @@ public sealed class RopeDrawer : IDrawer, IShadowCaster, IDisposable
             var mesh = _slots[rope].Gpu;
             if (mesh.HasTriangles)
             {
-                // The staged vertices are already in raylib's axes; their own colours shade the tube.
-                context.Shader.DrawMesh(mesh.Mesh, Matrix4x4.Identity, ColorRGBA.White);
+                // The staged vertices are already in raylib's axes; their own colours shade the tube,
+                // tinted by the rope's material where the game gave it one.
+                var tint = rope.SceneObject.GetComponent<RopeMeshRenderer>()?.Material?.Color ?? ColorRGBA.White;
+                context.Shader.DrawMesh(mesh.Mesh, Matrix4x4.Identity, tint);
             }
         }
     }
