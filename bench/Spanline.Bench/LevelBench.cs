@@ -4,7 +4,9 @@ using Spanline.Engine.Scene;
 using Spanline.Game.Content;
 using Spanline.Game.Core;
 using Spanline.Game.Flow;
+using Spanline.Game.Level;
 using Spanline.Game.Player;
+using Spanline.Game.Rope;
 using Spanline.Game.UI;
 
 namespace Spanline.Bench;
@@ -13,7 +15,8 @@ namespace Spanline.Bench;
 /// The whole game's cost around a level, on the code-built training level in the real main scene: a
 /// frame while the character waits, a frame of its played route from the first swipe to the win screen,
 /// and a restart (the old level destroyed, the template cloned, the new level's first frame), each in
-/// bytes from the thread's counter and the times as ratios of the same run.
+/// bytes from the thread's counter and the times as ratios of the same run. The played route's frames
+/// are also split into steady play and the frames of one-off events, each event counted once.
 /// </summary>
 public static class LevelBench
 {
@@ -38,11 +41,13 @@ public static class LevelBench
         var frameTicks = idle.Ticks / (double)IdleFrames;
         output.WriteLine($"Level: {idle.Bytes / (double)IdleFrames:0.###} bytes per frame while the character waits, over {IdleFrames} frames");
 
-        PlayRoute(world, scene);
+        PlayRoute(world, scene, null);
         scene.GameManager.ResetLevel();
         var playedFrames = 0;
-        var played = Measure(() => playedFrames = PlayRoute(world, scene));
+        var tally = new RouteTally();
+        var played = Measure(() => playedFrames = PlayRoute(world, scene, tally));
         output.WriteLine($"Level: {played.Bytes / (double)playedFrames:0.###} bytes per frame of the played route (ropes built, thrown and destroyed), over {playedFrames} frames; frame time played / waiting: {played.Ticks / (double)playedFrames / frameTicks:0.00}x");
+        tally.Write(output);
 
         var restarts = Measure(() =>
         {
@@ -55,8 +60,8 @@ public static class LevelBench
         output.WriteLine($"Level: {restarts.Bytes / (double)Restarts / 1024:0.#} KiB per restart with the new level's first frame, over {Restarts}; a restart takes {restarts.Ticks / (double)Restarts / frameTicks:0.#}x a waiting frame");
     }
 
-    /// <summary>Plays the route from the level's start to the win screen; returns the frames it took.</summary>
-    private static int PlayRoute(World world, MainScene scene)
+    /// <summary>Plays the route from the level's start to the win screen, each frame's bytes into <paramref name="tally"/> when given; returns the frames it took.</summary>
+    private static int PlayRoute(World world, MainScene scene, RouteTally? tally)
     {
         var frames = 0;
         var centre = world.Pointer.ScreenSize / 2f;
@@ -64,26 +69,31 @@ public static class LevelBench
         {
             while (Singleton<PlayerController>.Instance!.CurrentPlayerState != ePlayer.State.InputAwaiting)
             {
-                frames += Frame(world, false, centre);
+                frames += Frame(world, scene, tally, false, centre);
             }
 
-            frames += Frame(world, true, centre);
-            frames += Frame(world, false, centre + direction * 200f);
-            frames += Frame(world, false, centre);
+            frames += Frame(world, scene, tally, true, centre);
+            frames += Frame(world, scene, tally, false, centre + direction * 200f);
+            frames += Frame(world, scene, tally, false, centre);
         }
 
         while (scene.UI.Controller.CurrentUIState != eUI.Type.WinUI)
         {
-            frames += Frame(world, false, centre);
+            frames += Frame(world, scene, tally, false, centre);
         }
 
         return frames;
     }
 
-    private static int Frame(World world, bool held, Vector2 position)
+    private static int Frame(World world, MainScene scene, RouteTally? tally, bool held, Vector2 position)
     {
+        var swipe = held || world.Pointer.IsHeld;
+        var before = FrameMark.Of(scene);
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
         world.Pointer.Feed(held, position);
         world.Tick(FrameDelta);
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        tally?.Add(RouteTally.Classify(swipe, before, FrameMark.Of(scene)), bytes);
         return 1;
     }
 
@@ -102,6 +112,57 @@ public static class LevelBench
         for (var i = 0; i < frames; i++)
         {
             world.Tick(FrameDelta);
+        }
+    }
+
+    /// <summary>What a frame's events are told by, compared before and after the frame; a rope is thrown when its hand end leaves the character for the level.</summary>
+    private readonly record struct FrameMark(ePlayer.State Player, int Ropes, Transform? HandEndParent, int Pieces, eLevel.Progress Level, eUI.Type Screen)
+    {
+        public static FrameMark Of(MainScene scene)
+        {
+            var player = Singleton<PlayerController>.Instance!;
+            var ropes = player.GetComponent<RopeController>()!;
+            return new(player.CurrentPlayerState, ropes.RopeCount, ropes.CurrentRopeUnit.FinishCollider?.Transform.Parent, player.CollectableStorage.CollectedQuantity, Singleton<LevelController>.Instance!.CurrentLevelProgress, scene.UI.Controller.CurrentUIState);
+        }
+    }
+
+    /// <summary>Bytes and frames of the played route by what happened in the frame; a frame with several events counts as the first listed.</summary>
+    private sealed class RouteTally
+    {
+        private static readonly string[] Kinds =
+        [
+            "steady play (running, crossing, paying out, the finish run)",
+            "a rope built or taken down",
+            "a rope thrown",
+            "the carried rope count changed (a piece picked up, a crossing paid)",
+            "the swipe's pointer pressed or let go",
+            "a state change of the character, the level or the screen",
+        ];
+
+        private readonly long[] _bytes = new long[Kinds.Length];
+        private readonly int[] _frames = new int[Kinds.Length];
+
+        public static int Classify(bool swipe, FrameMark before, FrameMark after) =>
+            before.Ropes != after.Ropes ? 1
+            : before.HandEndParent != after.HandEndParent ? 2
+            : before.Pieces != after.Pieces ? 3
+            : swipe ? 4
+            : before != after ? 5
+            : 0;
+
+        public void Add(int kind, long bytes)
+        {
+            _bytes[kind] += bytes;
+            _frames[kind]++;
+        }
+
+        public void Write(TextWriter output)
+        {
+            output.WriteLine($"Level: {_bytes[0] / (double)_frames[0]:0.###} bytes per frame of {Kinds[0]}, over {_frames[0]} frames");
+            for (var kind = 1; kind < Kinds.Length; kind++)
+            {
+                output.WriteLine($"Level: {_bytes[kind] / (double)Math.Max(1, _frames[kind]):0.#} bytes per one-off event frame, {Kinds[kind]}, over {_frames[kind]} frames");
+            }
         }
     }
 
