@@ -1,10 +1,40 @@
+using Spanline.Desktop.CommandLine;
+using Spanline.Desktop.Demos;
+using Spanline.Desktop.Hosting;
+
 namespace Spanline.Desktop;
 
 public static class Program
 {
+    public const int UsageError = 2;
+
     public static int Main(string[] args)
     {
-        Console.WriteLine("Spanline " + typeof(Program).Assembly.GetName().Version);
-        return args.Length == 0 ? 0 : 2;
+        CommandLineOptions options;
+        try
+        {
+            options = CommandLineParser.Parse(args, DemoCatalog.Names);
+        }
+        catch (CommandLineException exception)
+        {
+            Console.Error.WriteLine("error: " + exception.Message);
+            Console.Error.WriteLine();
+            Console.Error.WriteLine(CommandLineParser.FormatUsage(DemoCatalog.Names));
+            return UsageError;
+        }
+
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(CommandLineParser.FormatUsage(DemoCatalog.Names));
+            return DesktopRunner.Success;
+        }
+
+        if (options.ShowVersion)
+        {
+            Console.WriteLine(ProgramInfo.VersionLine);
+            return DesktopRunner.Success;
+        }
+
+        return new DesktopRunner(options, Console.Error).Run();
     }
 }

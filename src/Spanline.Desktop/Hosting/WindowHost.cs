@@ -1,0 +1,52 @@
+using Raylib_cs;
+
+namespace Spanline.Desktop.Hosting;
+
+/// <summary>The native window and its GL context. Opening it is the first raylib call that needs a display.</summary>
+public sealed class WindowHost : IDisposable
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+    private const int TargetFramesPerSecond = 60;
+
+    private WindowHost()
+    {
+    }
+
+    /// <summary>True once the user asked to close the window (its close button); Esc does not count.</summary>
+    public static bool CloseRequested => Raylib.WindowShouldClose();
+
+    public static int Width => Raylib.GetRenderWidth();
+
+    public static int Height => Raylib.GetRenderHeight();
+
+    public static float FrameSeconds => Raylib.GetFrameTime();
+
+    /// <exception cref="DisplayUnavailableException">There is no display, or it refused the window.</exception>
+    public static WindowHost Open(string title)
+    {
+        // Without this check GLFW fails deep inside the native library with a less helpful message.
+        if ((OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            throw new DisplayUnavailableException("There is no display to open the window on (DISPLAY is not set).");
+        }
+
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, title);
+        if (!Raylib.IsWindowReady())
+        {
+            var display = Environment.GetEnvironmentVariable("DISPLAY") ?? Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+            throw new DisplayUnavailableException($"Cannot open a window on display '{display}': the display or its OpenGL driver is not available (see the log).");
+        }
+
+        // Esc belongs to the game (pause), not to raylib's quit.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
+        Raylib.SetTargetFPS(TargetFramesPerSecond);
+        return new WindowHost();
+    }
+
+    public void Dispose() => Raylib.CloseWindow();
+}

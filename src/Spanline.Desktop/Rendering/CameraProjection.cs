@@ -1,0 +1,72 @@
+using System.Numerics;
+using Spanline.Engine.Visuals;
+
+namespace Spanline.Desktop.Rendering;
+
+/// <summary>
+/// View and projection of one camera in raylib's axes (row-vector convention, OpenGL clip depth -1..1).
+/// The renderer loads exactly these matrices, so <see cref="ToViewport"/> says where a point is drawn.
+/// </summary>
+public readonly struct CameraProjection
+{
+    private CameraProjection(Matrix4x4 view, Matrix4x4 projection, Vector3 eye)
+    {
+        View = view;
+        Projection = projection;
+        Eye = eye;
+    }
+
+    public Matrix4x4 View { get; }
+
+    public Matrix4x4 Projection { get; }
+
+    /// <summary>The eye in raylib's axes, for the shader's fog distance.</summary>
+    public Vector3 Eye { get; }
+
+    public static CameraProjection From(Camera camera, float aspect)
+    {
+        var transform = camera.Transform;
+        return Create(transform.Position, transform.Forward, transform.Up, camera.FieldOfView, aspect, camera.NearClip, camera.FarClip);
+    }
+
+    /// <param name="position">Eye, engine axes.</param>
+    /// <param name="forward">View direction, engine axes.</param>
+    /// <param name="up">Up direction, engine axes.</param>
+    /// <param name="fieldOfView">Vertical angle in degrees.</param>
+    /// <param name="aspect">Width over height of the picture.</param>
+    /// <param name="near">Near clip distance.</param>
+    /// <param name="far">Far clip distance.</param>
+    public static CameraProjection Create(Vector3 position, Vector3 forward, Vector3 up, float fieldOfView, float aspect, float near, float far)
+    {
+        var eye = EngineSpace.ToRaylib(position);
+        var view = Matrix4x4.CreateLookAt(eye, eye + EngineSpace.ToRaylib(forward), EngineSpace.ToRaylib(up));
+        return new CameraProjection(view, Perspective(fieldOfView, aspect, near, far), eye);
+    }
+
+    /// <summary>
+    /// Where an engine-space point lands in a picture of <paramref name="size"/> pixels, origin at the
+    /// bottom-left, y upwards (the pointer's convention); null for a point behind the eye.
+    /// </summary>
+    public Vector2? ToViewport(Vector3 enginePoint, Vector2 size)
+    {
+        var clip = Vector4.Transform(new Vector4(EngineSpace.ToRaylib(enginePoint), 1f), View * Projection);
+        if (clip.W <= 0f)
+        {
+            return null;
+        }
+
+        return new Vector2((clip.X / clip.W + 1f) * 0.5f * size.X, (clip.Y / clip.W + 1f) * 0.5f * size.Y);
+    }
+
+    // System.Numerics' own perspective maps depth to 0..1; OpenGL clips at -1..1.
+    private static Matrix4x4 Perspective(float fieldOfViewDegrees, float aspect, float near, float far)
+    {
+        var f = 1f / MathF.Tan(fieldOfViewDegrees * MathF.PI / 360f);
+        var depth = near - far;
+        return new Matrix4x4(
+            f / aspect, 0f, 0f, 0f,
+            0f, f, 0f, 0f,
+            0f, 0f, (far + near) / depth, -1f,
+            0f, 0f, 2f * far * near / depth, 0f);
+    }
+}

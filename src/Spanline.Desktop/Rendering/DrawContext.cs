@@ -1,0 +1,37 @@
+using System.Numerics;
+using Spanline.Desktop.Layout;
+using Spanline.Engine.Scene;
+using Spanline.Engine.Visuals;
+
+namespace Spanline.Desktop.Rendering;
+
+/// <summary>What a drawer may use during one frame. One instance is reused frame after frame.</summary>
+public sealed class DrawContext
+{
+    internal DrawContext(MeshCache meshes, LitShader shader, TextLayer text)
+    {
+        Meshes = meshes;
+        Shader = shader;
+        Text = text;
+    }
+
+    public World World { get; internal set; } = null!;
+
+    /// <summary>The letterboxed 9:16 picture within the window.</summary>
+    public ViewportRect Viewport { get; internal set; }
+
+    /// <summary>The main camera, or null when the scene has none (then no scene drawer runs).</summary>
+    public Camera? Camera { get; internal set; }
+
+    public CameraProjection Projection { get; internal set; }
+
+    public MeshCache Meshes { get; }
+
+    public LitShader Shader { get; }
+
+    public TextLayer Text { get; }
+
+    /// <summary>From the picture's pixels (origin bottom-left, y upwards, as the pointer has them) to window pixels.</summary>
+    public Vector2 ToWindow(Vector2 picturePoint) =>
+        new(Viewport.X + picturePoint.X, Viewport.Bottom - picturePoint.Y);
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Spanline.Desktop.Rendering;
+
+/// <summary>
+/// The unit meshes, generated once on the GPU. Each comes with the matrix that fits it into the unit
+/// box (-0.5..0.5), measured from its bounding box rather than assumed from the generator.
+/// </summary>
+public sealed class MeshCache : IDisposable
+{
+    // Tube radius of the torus relative to its ring radius: a ring of outer diameter 1 and a round
+    // tube when the shape's Y size is 0.4 of its X and Z size.
+    private const float TorusTube = 0.25f;
+
+    private readonly Mesh[] _meshes;
+    private readonly Matrix4x4[] _fits;
+
+    private MeshCache(Mesh[] meshes, Matrix4x4[] fits)
+    {
+        _meshes = meshes;
+        _fits = fits;
+    }
+
+    /// <summary>Generates the meshes; needs the window's GL context.</summary>
+    public static MeshCache Generate()
+    {
+        var kinds = Enum.GetValues<UnitMesh>();
+        var meshes = new Mesh[kinds.Length];
+        var fits = new Matrix4x4[kinds.Length];
+        foreach (var kind in kinds)
+        {
+            var mesh = Create(kind);
+            meshes[(int)kind] = mesh;
+            fits[(int)kind] = FitToUnitBox(Raylib.GetMeshBoundingBox(mesh), lieFlat: kind == UnitMesh.Torus);
+        }
+
+        return new MeshCache(meshes, fits);
+    }
+
+    public Mesh this[UnitMesh kind] => _meshes[(int)kind];
+
+    /// <summary>Maps the mesh's own coordinates into the unit box (row-vector convention, raylib axes).</summary>
+    public Matrix4x4 Fit(UnitMesh kind) => _fits[(int)kind];
+
+    public void Dispose()
+    {
+        foreach (var mesh in _meshes)
+        {
+            Raylib.UnloadMesh(mesh);
+        }
+    }
+
+    private static Mesh Create(UnitMesh kind) => kind switch
+    {
+        UnitMesh.Cube => Raylib.GenMeshCube(1f, 1f, 1f),
+        UnitMesh.Cylinder => Raylib.GenMeshCylinder(0.5f, 1f, 20),
+        UnitMesh.Sphere => Raylib.GenMeshSphere(0.5f, 12, 18),
+        UnitMesh.Cone => Raylib.GenMeshCone(0.5f, 1f, 20),
+        UnitMesh.Torus => Raylib.GenMeshTorus(TorusTube, 1f, 24, 12),
+        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, null),
+    };
+
+    /// <param name="bounds">The mesh's bounding box.</param>
+    /// <param name="lieFlat">Turn the mesh's thinnest axis onto Y (a torus lies flat, its hole facing up).</param>
+    internal static Matrix4x4 FitToUnitBox(BoundingBox bounds, bool lieFlat)
+    {
+        var centre = (bounds.Min + bounds.Max) * 0.5f;
+        var extent = Vector3.Max(bounds.Max - bounds.Min, new Vector3(1e-6f));
+        var fit = Matrix4x4.CreateTranslation(-centre) * Matrix4x4.CreateScale(Vector3.One / extent);
+        if (lieFlat && extent.Z < extent.Y && extent.Z < extent.X)
+        {
+            fit *= Matrix4x4.CreateRotationX(MathF.PI / 2f);
+        }
+        else if (lieFlat && extent.X < extent.Y)
+        {
+            fit *= Matrix4x4.CreateRotationZ(MathF.PI / 2f);
+        }
+
+        return fit;
+    }
+}

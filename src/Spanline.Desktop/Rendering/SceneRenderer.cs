@@ -1,0 +1,134 @@
+using System.Numerics;
+using Raylib_cs;
+using Spanline.Desktop.Layout;
+using Spanline.Engine.Scene;
+using Spanline.Engine.Visuals;
+
+namespace Spanline.Desktop.Rendering;
+
+/// <summary>
+/// Draws one frame of a world into the letterboxed 9:16 part of the window: the camera's background,
+/// the scene drawers in 3D, then the overlay drawers. Everything outside the picture stays black.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private static readonly ColorRGBA NoCameraBackground = new(0.1f, 0.1f, 0.12f);
+
+    private readonly MeshCache _meshes;
+    private readonly ShadowMap _shadows;
+    private readonly LitShader _shader;
+    private readonly DrawContext _context;
+
+    private SceneRenderer(MeshCache meshes, ShadowMap shadows, LitShader shader, TextLayer text)
+    {
+        _meshes = meshes;
+        _shadows = shadows;
+        _shader = shader;
+        _context = new DrawContext(meshes, shader, text);
+        Drawers = new DrawerRegistry()
+            .Add(new ShapeDrawer())
+            .Add(text);
+    }
+
+    /// <summary>Add drawers for further kinds of visuals here, one line each.</summary>
+    public DrawerRegistry Drawers { get; }
+
+    public TextLayer Text => _context.Text;
+
+    public SceneLighting Lighting { get; set; } = SceneLighting.Default;
+
+    /// <summary>Loads the meshes, the shadow map and the shader; needs the open window.</summary>
+    public static SceneRenderer Create()
+    {
+        var shadows = ShadowMap.Create();
+        return new SceneRenderer(MeshCache.Generate(), shadows, LitShader.Load(shadows), new TextLayer());
+    }
+
+    /// <summary>Draws between BeginDrawing and EndDrawing, which the caller owns.</summary>
+    public void Draw(World world, ViewportRect viewport)
+    {
+        var camera = Camera.Main(world);
+        _context.World = world;
+        _context.Viewport = viewport;
+        _context.Camera = camera;
+        var lightViewProjection = camera is null ? default : DrawShadows(camera);
+
+        Raylib.ClearBackground(Color.Black);
+        Raylib.BeginScissorMode(viewport.X, viewport.Y, viewport.Width, viewport.Height);
+        Raylib.DrawRectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height, RaylibColors.From(camera?.Background ?? NoCameraBackground));
+        if (camera is not null)
+        {
+            _context.Projection = CameraProjection.From(camera, (float)viewport.Width / viewport.Height);
+            DrawScene(camera, lightViewProjection);
+        }
+
+        foreach (var drawer in Drawers.In(DrawLayer.Overlay))
+        {
+            drawer.Draw(_context);
+        }
+
+        Raylib.EndScissorMode();
+    }
+
+    public void Dispose()
+    {
+        _shader.Dispose();
+        _shadows.Dispose();
+        _meshes.Dispose();
+    }
+
+    // Before the picture, outside any scissor: the casters seen from the sun.
+    private Matrix4x4 DrawShadows(Camera camera)
+    {
+        var lightViewProjection = LightProjection.ViewProjection(ShadowFocus(camera.Transform.Position, camera.Transform.Forward), Lighting.LightDirection, Lighting.ShadowRange);
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedModelView = Rlgl.GetMatrixModelview();
+        _shadows.Begin(lightViewProjection);
+        foreach (var caster in Drawers.ShadowCasters)
+        {
+            caster.DrawDepth(_context);
+        }
+
+        ShadowMap.End();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelView);
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        return lightViewProjection;
+    }
+
+    /// <summary>Where the camera's gaze meets the ground (y = 0), or a point ahead when it looks up or level.</summary>
+    internal static Vector3 ShadowFocus(Vector3 eye, Vector3 forward)
+    {
+        const float fallbackDistance = 15f;
+        var distance = forward.Y < -0.05f ? MathF.Min(-eye.Y / forward.Y, 3f * fallbackDistance) : fallbackDistance;
+        return eye + forward * MathF.Max(distance, 0f);
+    }
+
+    private void DrawScene(Camera camera, Matrix4x4 lightViewProjection)
+    {
+        var projection = _context.Projection;
+        var viewport = _context.Viewport;
+        Rlgl.DrawRenderBatchActive();
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedModelView = Rlgl.GetMatrixModelview();
+
+        // GL counts viewport rows from the bottom of the window.
+        Rlgl.Viewport(viewport.X, Raylib.GetRenderHeight() - viewport.Bottom, viewport.Width, viewport.Height);
+        Rlgl.SetMatrixProjection(EngineSpace.ForRaylib(projection.Projection));
+        Rlgl.SetMatrixModelView(EngineSpace.ForRaylib(projection.View));
+        Rlgl.EnableDepthTest();
+        _shader.BeginFrame(Lighting, projection.Eye, camera.Background, lightViewProjection);
+
+        foreach (var drawer in Drawers.In(DrawLayer.Scene))
+        {
+            drawer.Draw(_context);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelView);
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+}

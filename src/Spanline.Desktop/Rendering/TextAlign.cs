@@ -1,0 +1,8 @@
+namespace Spanline.Desktop.Rendering;
+
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}

@@ -1,0 +1,11 @@
+namespace Spanline.Desktop.Rendering;
+
+/// <summary>The generated meshes, each normalised to fill the unit box -0.5..0.5 (axes along Y where it matters).</summary>
+public enum UnitMesh
+{
+    Cube,
+    Cylinder,
+    Sphere,
+    Cone,
+    Torus,
+}

@@ -1,0 +1,80 @@
+using Spanline.Desktop.CommandLine;
+
+namespace Spanline.Desktop.Tests.CommandLine;
+
+public sealed class CommandLineParserTests
+{
+    private static readonly string[] Demos = ["platforms"];
+
+    public static TheoryData<string[], CommandLineOptions> ValidLines => new()
+    {
+        // No flags: run the window until it is closed.
+        { [], new CommandLineOptions() },
+        { ["--help"], new CommandLineOptions { ShowHelp = true } },
+        { ["-h"], new CommandLineOptions { ShowHelp = true } },
+        { ["--version"], new CommandLineOptions { ShowVersion = true } },
+        // The smoke test's own line, both value forms.
+        { ["--frames", "30", "--screenshot", "/tmp/a.png"], new CommandLineOptions { Frames = 30, ScreenshotPath = "/tmp/a.png" } },
+        { ["--frames=1", "--screenshot=/tmp/b.png"], new CommandLineOptions { Frames = 1, ScreenshotPath = "/tmp/b.png" } },
+        // Demo names match without regard to case and come back as the catalogue spells them.
+        { ["--demo", "PLATFORMS"], new CommandLineOptions { DemoName = "platforms" } },
+        { ["--data-dir", "/var/tmp/sl"], new CommandLineOptions { DataDirectory = "/var/tmp/sl" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(ValidLines))]
+    public void Valid_lines_give_their_options(string[] args, CommandLineOptions expected) =>
+        Assert.Equal(expected, CommandLineParser.Parse(args, Demos));
+
+    [Fact]
+    public void Relative_paths_are_made_absolute_against_the_working_folder()
+    {
+        var options = CommandLineParser.Parse(["--data-dir", "data", "--screenshot", "shots/last.png"], Demos);
+
+        Assert.Equal(Path.Combine(Environment.CurrentDirectory, "data"), options.DataDirectory);
+        Assert.Equal(Path.Combine(Environment.CurrentDirectory, "shots", "last.png"), options.ScreenshotPath);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--fullscreen" }, "--fullscreen")]
+    [InlineData(new[] { "play" }, "'play'")]
+    [InlineData(new[] { "--frames" }, "--frames needs a value")]
+    // A flag where the value should be is taken as a missing value, not as the value.
+    [InlineData(new[] { "--screenshot", "--frames", "3" }, "--screenshot needs a value")]
+    [InlineData(new[] { "--frames", "abc" }, "'abc'")]
+    [InlineData(new[] { "--frames", "0" }, "'0'")]
+    [InlineData(new[] { "--frames", "-5" }, "--frames")]
+    [InlineData(new[] { "--frames", "99999999999" }, "'99999999999'")]
+    [InlineData(new[] { "--frames=" }, "--frames")]
+    [InlineData(new[] { "--data-dir", " " }, "--data-dir needs a non-empty value")]
+    [InlineData(new[] { "--demo", "nope" }, "'nope'")]
+    [InlineData(new[] { "--version=2" }, "--version takes no value")]
+    [InlineData(new[] { "--frames", "3", "--frames", "4" }, "--frames is given more than once")]
+    public void Bad_lines_are_errors_that_name_the_fault(string[] args, string expectedInMessage)
+    {
+        var error = Assert.Throws<CommandLineException>(() => CommandLineParser.Parse(args, Demos));
+
+        Assert.Contains(expectedInMessage, error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_screenshot_path_that_is_a_folder_is_refused()
+    {
+        var error = Assert.Throws<CommandLineException>(() => CommandLineParser.Parse(["--screenshot", Path.GetTempPath()], Demos));
+
+        Assert.Contains("is a folder", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Usage_lists_every_flag_and_the_demos()
+    {
+        var usage = CommandLineParser.FormatUsage(["platforms", "ropes"]);
+
+        foreach (var flag in new[] { "--help", "--version", "--data-dir", "--frames", "--screenshot", "--demo" })
+        {
+            Assert.Contains(flag, usage, StringComparison.Ordinal);
+        }
+
+        Assert.Contains("platforms, ropes", usage, StringComparison.Ordinal);
+    }
+}

@@ -1,0 +1,70 @@
+using Spanline.Desktop.Tests.Support;
+
+namespace Spanline.Desktop.Tests.Hosting;
+
+/// <summary>Opens the real window on a virtual display, draws the demo and checks the saved picture.</summary>
+public sealed class WindowSmokeTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("spanline-window-").FullName;
+
+    [WindowFact]
+    public void Thirty_frames_of_the_demo_give_a_lit_picture_with_the_default_window_size()
+    {
+        Assert.True(VirtualDisplay.UnavailableReason is null, VirtualDisplay.UnavailableReason);
+        var screenshot = Path.Combine(_folder, "shots", "last frame.png");
+        ProgramRun run;
+        using (var display = VirtualDisplay.Start())
+        {
+            run = ProgramRun.Start(
+                ["--frames", "30", "--screenshot", screenshot, "--demo", "platforms", "--data-dir", Path.Combine(_folder, "data")],
+                new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["WAYLAND_DISPLAY"] = null });
+        }
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; standard error:\n{run.Error}");
+        var image = PngImage.Read(screenshot);
+        Assert.Equal((540, 960), (image.Width, image.Height));
+
+        var colours = new HashSet<int>();
+        for (var y = 0; y < image.Height; y += 2)
+        {
+            for (var x = 0; x < image.Width; x += 2)
+            {
+                colours.Add(image.Rgb(x, y));
+            }
+        }
+
+        // Flat colours would give a handful; shading, fog and antialiasing give hundreds.
+        Assert.True(colours.Count > 200, $"only {colours.Count} distinct colours");
+        // The demo puts red markers on the camera's right and blue ones on its left: a mirrored picture swaps them.
+        var (redLeft, redRight) = CountInHalves(image, static rgb => Red(rgb) > 170 && Green(rgb) < 110 && Blue(rgb) < 110);
+        var (blueLeft, blueRight) = CountInHalves(image, static rgb => Blue(rgb) > 170 && Red(rgb) < 110);
+        Assert.True(redRight > 10 * (redLeft + 1) && blueLeft > 10 * (blueRight + 1), $"red {redLeft}|{redRight}, blue {blueLeft}|{blueRight}");
+        Assert.Contains("Quitting after 30 frames.", File.ReadAllText(Path.Combine(_folder, "data", "spanline.log")), StringComparison.Ordinal);
+    }
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private static int Red(int rgb) => (rgb >> 16) & 0xFF;
+
+    private static int Green(int rgb) => (rgb >> 8) & 0xFF;
+
+    private static int Blue(int rgb) => rgb & 0xFF;
+
+    // The lower half of the picture only: the near platform with its markers.
+    private static (int Left, int Right) CountInHalves(PngImage image, Func<int, bool> matches)
+    {
+        int left = 0, right = 0;
+        for (var y = image.Height / 2; y < image.Height; y++)
+        {
+            for (var x = 0; x < image.Width; x++)
+            {
+                if (matches(image.Rgb(x, y)))
+                {
+                    _ = x < image.Width / 2 ? left++ : right++;
+                }
+            }
+        }
+
+        return (left, right);
+    }
+}
