@@ -69,9 +69,16 @@ public sealed class AutoplayDriver
             return;
         }
 
+        // The lingering on a screen counts from the frame it is up, not from the phase's start.
+        var screen = _scene.UI.Controller.CurrentUIState;
+        if ((_phase == Phase.Menu && screen != eUI.Type.MenuUI) || (_phase == Phase.Won && screen != eUI.Type.WinUI))
+        {
+            _phaseFrames = 0;
+        }
+
         switch (_phase)
         {
-            case Phase.Menu when _phaseFrames > _pace.MenuFrames && _scene.UI.Controller.CurrentUIState == eUI.Type.MenuUI:
+            case Phase.Menu when _phaseFrames > _pace.MenuFrames:
                 Tap(_scene.UI.Menu.StartGameButton, Phase.NextLevel);
                 return;
             case Phase.NextLevel:
@@ -80,7 +87,7 @@ public sealed class AutoplayDriver
             case Phase.Playing:
                 PlayRoute();
                 return;
-            case Phase.Won when _phaseFrames > _pace.WinFrames && _scene.UI.Controller.CurrentUIState == eUI.Type.WinUI:
+            case Phase.Won when _phaseFrames > _pace.WinFrames:
                 Tap(_scene.UI.Win.ContinueButton, Phase.NextLevel);
                 Continued++;
                 return;

@@ -65,7 +65,7 @@ public static class HeadlessAutoplay
             missed++;
         }
 
-        output.WriteLine($"{played} routes played, {missed} missed");
+        output.WriteLine($"{played} route{(played == 1 ? string.Empty : "s")} played, {missed} missed");
         return missed == 0 ? AllMet : SomeMissed;
     }
 

@@ -19,7 +19,7 @@ public sealed class PlayMoments
     public const string Finish = "finish";
     public const string Win = "win";
 
-    /// <summary>The chest's animator state once the celebration has opened it.</summary>
+    /// <summary>The chest's animator state once the celebration has opened it; the picture is taken at once, before the camera starts its move to the win view.</summary>
     public const string ChestOpenedState = "Opened";
 
     private readonly MainScene _scene;
@@ -35,7 +35,7 @@ public sealed class PlayMoments
         [
             new(Menu, 30, () => _scene.UI.Controller.CurrentUIState == eUI.Type.MenuUI),
             new(Crossing, 12, () => _player?.CurrentPlayerState == ePlayer.State.ForwardTransfer && _level?.IsCurrentPlatformConnected == false),
-            new(Finish, 30, () => _player?.CurrentPlayerState == ePlayer.State.Finish && _chest?.CurrentStateName == ChestOpenedState),
+            new(Finish, 2, () => _player?.CurrentPlayerState == ePlayer.State.Finish && _chest?.CurrentStateName == ChestOpenedState),
             new(Win, 60, () => _scene.UI.Controller.CurrentUIState == eUI.Type.WinUI),
         ];
     }

@@ -1,4 +1,5 @@
 using Spanline.Desktop.Tests.Support;
+using Spanline.Game.Content.Levels;
 
 namespace Spanline.Desktop.Tests.Hosting;
 
@@ -51,6 +52,61 @@ public sealed class ProgramTests : IDisposable
 
         Assert.Equal(1, run.ExitCode);
         Assert.Contains($"cannot use the data folder '{Path.Combine(blocker, "inside")}'", run.Error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Headless_autoplay_plays_every_shipped_route_without_a_display_and_leaves_the_stored_progress_alone()
+    {
+        var routes = LevelLibrary.LoadFolder(LevelFolder.Shipped).Levels
+            .SelectMany(level => level.Definition.Routes.Select(route => $"({Path.GetFileName(level.File)}), route \"{route.Name}\": expected "))
+            .ToList();
+
+        var run = ProgramRun.Start(["--autoplay", "--headless", "--data-dir", _data], NoDisplay);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Output}\n{run.Error}");
+        var lines = run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(routes.Count + 1, lines.Length);
+        for (var i = 0; i < routes.Count; i++)
+        {
+            Assert.Contains(routes[i], lines[i], StringComparison.Ordinal);
+            Assert.Matches(@": met; reward \d+ of \d+; stored coins \d+, level index \d+$", lines[i]);
+        }
+
+        Assert.Equal($"{routes.Count} routes played, 0 missed", lines[^1]);
+        Assert.False(File.Exists(Path.Combine(_data, "prefs.json")), "Autoplay wrote the player's progress.");
+    }
+
+    [Fact]
+    public void The_level_check_passes_the_shipped_levels_and_fails_the_broken_ones_with_their_positions()
+    {
+        var good = ProgramRun.Start(["--validate-levels"], NoDisplay);
+        using var mixed = new LevelFolder();
+        mixed.Add(Path.Combine(LevelFolder.Shipped, "01-first-steps.json"), "01-good.json");
+        var wrongType = mixed.Add(Path.Combine(LevelFolder.Broken, "wrong-type.json"), "02-wrong-type.json");
+        var bad = ProgramRun.Start(["--validate-levels", mixed.Folder], NoDisplay);
+        var fixtures = ProgramRun.Start([$"--validate-levels={LevelFolder.Broken}"], NoDisplay);
+
+        Assert.Equal((0, $"{Directory.GetFiles(LevelFolder.Shipped, "*.json").Length} level files, all good\n"), (good.ExitCode, good.Output));
+        Assert.Equal(1, bad.ExitCode);
+        Assert.Equal(
+            $"{wrongType}:25:29: $.platforms[0].demandRopeQuantity: expected a whole number, found a string\n2 level files, 1 with problems (1 problems in all)\n",
+            bad.Output);
+
+        // The fixtures are not named for play, so each is refused at its first character.
+        var count = Directory.GetFiles(LevelFolder.Broken, "*.json").Length;
+        Assert.Equal(1, fixtures.ExitCode);
+        Assert.Contains($"{Path.Combine(LevelFolder.Broken, "wrong-type.json")}:1:1: $: a level file must be named NN-name.json", fixtures.Output, StringComparison.Ordinal);
+        Assert.EndsWith($"{count} level files, {count} with problems ({count} problems in all)\n", fixtures.Output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_missing_level_folder_exits_with_2_naming_it()
+    {
+        var missing = Path.Combine(_data, "no-such-levels");
+
+        var run = ProgramRun.Start(["--validate-levels", missing], NoDisplay);
+
+        Assert.Equal((2, $"{missing}: the level folder does not exist\n"), (run.ExitCode, run.Output));
     }
 
     public void Dispose() => Directory.Delete(_data, recursive: true);

@@ -51,8 +51,8 @@ public sealed class GameConfigReadingTests : IDisposable
         { "{ \"x\": 1.25, \"y\": 1.25 }", "[1.25, 1.25]", "[1.25", "$.uiAnimationSettings.targetScale", "expected an object, found a list" },
         // a template name must stay inside the levels folder
         { "\"01-first-steps.json\"", "\"../../home/secret.json\"", "secret", "$.levelSystem.levelPrefabs[0]", "is not a plain file name ending in .json" },
-        { "\"02-side-branch.json\"", "\"02-side-branch.txt\"", "side-branch", "$.levelSystem.levelPrefabs[1]", "is not a plain file name ending in .json" },
-        { "\"02-side-branch.json\"", "3", "      3", "$.levelSystem.levelPrefabs[1]", "expected a file name, found a number" },
+        { "\"02-two-bridges.json\"", "\"02-two-bridges.txt\"", "two-bridges", "$.levelSystem.levelPrefabs[1]", "is not a plain file name ending in .json" },
+        { "\"03-crossroads.json\"", "3", "      3", "$.levelSystem.levelPrefabs[2]", "expected a file name, found a number" },
         { "\"tieKey\": \"Tie\"", "\"tieKey\": \"Tie\", \"tieKey\": \"Knot\"", "Knot", "$.otherAnimationSettings.tieKey", "appears more than once" },
         { "\"levelSystem\": {", "\"levelSystems\": {", "levelSystems", "$.levelSystems", "unknown field" },
     };

@@ -6,8 +6,8 @@ public sealed class LevelSystemTests
 {
     [Theory]
     [InlineData(0, "01-first-steps.json")]
-    [InlineData(1, "02-side-branch.json")] // the last of two
-    [InlineData(2, null)] // one past the end
+    [InlineData(2, "03-crossroads.json")] // the last of three
+    [InlineData(3, null)] // one past the end
     [InlineData(-1, null)]
     public void The_current_template_is_the_entry_at_the_index_or_none_outside_the_list(int index, string? expected)
     {
@@ -15,7 +15,7 @@ public sealed class LevelSystemTests
 
         levels.CurrentLevelPrefabIndex = index;
 
-        Assert.Equal(2, levels.LevelPrefabs.Count);
+        Assert.Equal(3, levels.LevelPrefabs.Count);
         Assert.Equal(expected, levels.GetCurrentLevelPrefab());
     }
 
