@@ -15,6 +15,7 @@ public static class Program
         ("tweens", TweenBench.Run),
         ("particles", ParticleBench.Run),
         ("rope", RopeBench.Run),
+        ("level", LevelBench.Run),
     ];
 
     public static int Main(string[] args)
