@@ -144,10 +144,10 @@ public sealed class DesktopRunner(CommandLineOptions options, TextWriter output,
         return new FrameLoop(world, options, renderer, autoplay, moments, error).Run();
     }
 
-    private int Refuse(World world, Exception exception)
+    // The log's console sink shows errors on standard error, so the message is written once for both.
+    private static int Refuse(World world, Exception exception)
     {
         world.Log.Error(exception.Message);
-        error.WriteLine("error: " + exception.Message);
         return Failure;
     }
 }

@@ -109,6 +109,46 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal((2, $"{missing}: the level folder does not exist\n"), (run.ExitCode, run.Output));
     }
 
+    [Theory]
+    [InlineData("--autoplay", "--headless")]
+    // The window's run checks its content before it looks for a display.
+    [InlineData("--frames", "1")]
+    public void A_malformed_configuration_stops_the_program_with_its_file_line_and_field_and_no_crash_dump(params string[] flags)
+    {
+        using var program = new ProgramCopy();
+        var config = Path.Combine(program.ContentFolder, "GameConfig.json");
+        var text = File.ReadAllText(config);
+        File.WriteAllText(config, text.Replace("\"type\": \"LevelLoop\"", "\"type\": \"LevelCircle\"", StringComparison.Ordinal));
+        var line = text[..text.IndexOf("\"type\": \"LevelLoop\"", StringComparison.Ordinal)].Count(c => c == '\n') + 1;
+
+        var run = ProgramRun.Start([.. flags, "--data-dir", _data], NoDisplay, program.ProgramPath);
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.StartsWith($"[error] The configuration file '{config}' cannot be used", run.Error, StringComparison.Ordinal);
+        Assert.Contains($"line {line}, $.levelSystem.type: ", run.Error, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", run.Error, StringComparison.Ordinal);
+        Assert.DoesNotContain("There is no display", run.Error, StringComparison.Ordinal);
+        Assert.Equal(string.Empty, run.Output);
+    }
+
+    [Fact]
+    public void A_broken_level_file_is_reported_with_its_position_and_the_other_levels_still_play()
+    {
+        using var program = new ProgramCopy();
+        var broken = Path.Combine(program.ContentFolder, "levels", "02-two-bridges.json");
+        File.Copy(Path.Combine(LevelFolder.Broken, "wrong-type.json"), broken, overwrite: true);
+
+        var run = ProgramRun.Start(["--autoplay", "--headless", "--data-dir", _data], NoDisplay, program.ProgramPath);
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains($"[error] Level file left out: {broken}:25:29: $.platforms[0].demandRopeQuantity: expected a whole number", run.Error, StringComparison.Ordinal);
+        var lines = run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Contains(": expected maxReward: met;", lines.Single(line => line.StartsWith("level 1 ", StringComparison.Ordinal)), StringComparison.Ordinal);
+        Assert.Equal("level 2 (02-two-bridges.json): MISSED: no good level file of that name", lines.Single(line => line.StartsWith("level 2", StringComparison.Ordinal)));
+        Assert.All(lines.Where(line => line.StartsWith("level 3 ", StringComparison.Ordinal)), line => Assert.Contains(": met;", line, StringComparison.Ordinal));
+        Assert.Equal("3 routes played, 1 missed", lines[^1]);
+    }
+
     public void Dispose() => Directory.Delete(_data, recursive: true);
 
     private static Dictionary<string, string?> NoDisplay => new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
