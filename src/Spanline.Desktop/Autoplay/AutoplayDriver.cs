@@ -158,6 +158,7 @@ public sealed class AutoplayDriver
         if (rect is null)
         {
             Stop($"the button '{button.SceneObject.Name}' is not on the screen");
+            _world.Pointer.Feed(false, _world.Pointer.Position);
             return;
         }
 
