@@ -15,8 +15,8 @@ namespace Spanline.Bench;
 /// The whole game's cost around a level, on the code-built training level in the real main scene: a
 /// frame while the character waits, a frame of its played route from the first swipe to the win screen,
 /// and a restart (the old level destroyed, the template cloned, the new level's first frame), each in
-/// bytes from the thread's counter and the times as ratios of the same run. The played route's frames
-/// are also split into steady play and the frames of one-off events, each event counted once.
+/// bytes from the thread's counter and the times as ratios of the same run or as multiples of real time. The
+/// played route's frames are also split into steady play and the frames of one-off events, each event counted once.
 /// </summary>
 public static class LevelBench
 {
@@ -39,14 +39,17 @@ public static class LevelBench
 
         var idle = Measure(() => Tick(world, IdleFrames));
         var frameTicks = idle.Ticks / (double)IdleFrames;
-        output.WriteLine($"Level: {idle.Bytes / (double)IdleFrames:0.###} bytes per frame while the character waits, over {IdleFrames} frames");
+        BenchTable.Row(output, "level: allocated per frame while the character waits", idle.Bytes / (double)IdleFrames, "bytes");
+        BenchTable.Row(output, "level: headless speed while the character waits", RealTimeMultiple(IdleFrames, idle.Ticks), "x real time (60 fps)");
 
         PlayRoute(world, scene, null);
         scene.GameManager.ResetLevel();
         var playedFrames = 0;
         var tally = new RouteTally();
         var played = Measure(() => playedFrames = PlayRoute(world, scene, tally));
-        output.WriteLine($"Level: {played.Bytes / (double)playedFrames:0.###} bytes per frame of the played route (ropes built, thrown and destroyed), over {playedFrames} frames; frame time played / waiting: {played.Ticks / (double)playedFrames / frameTicks:0.00}x");
+        BenchTable.Row(output, $"level: allocated per frame of the played route ({playedFrames} frames: ropes built, thrown and destroyed)", played.Bytes / (double)playedFrames, "bytes");
+        BenchTable.Row(output, "level: headless speed of the played route", RealTimeMultiple(playedFrames, played.Ticks), "x real time (60 fps)");
+        BenchTable.Row(output, "level: frame time of the played route / a waiting frame", played.Ticks / (double)playedFrames / frameTicks, "ratio");
         tally.Write(output);
 
         var restarts = Measure(() =>
@@ -57,7 +60,8 @@ public static class LevelBench
                 world.Tick(FrameDelta);
             }
         });
-        output.WriteLine($"Level: {restarts.Bytes / (double)Restarts / 1024:0.#} KiB per restart with the new level's first frame, over {Restarts}; a restart takes {restarts.Ticks / (double)Restarts / frameTicks:0.#}x a waiting frame");
+        BenchTable.Row(output, $"level: allocated per restart with the new level's first frame, over {Restarts}", restarts.Bytes / (double)Restarts / 1024, "KiB");
+        BenchTable.Row(output, "level: a restart / a waiting frame", restarts.Ticks / (double)Restarts / frameTicks, "ratio");
     }
 
     /// <summary>Plays the route from the level's start to the win screen, each frame's bytes into <paramref name="tally"/> when given; returns the frames it took.</summary>
@@ -84,6 +88,9 @@ public static class LevelBench
 
         return frames;
     }
+
+    /// <summary>How many times faster than the 60 frames of a real second the frames were played.</summary>
+    private static double RealTimeMultiple(int frames, long ticks) => frames / (ticks / (double)Stopwatch.Frequency) / 60.0;
 
     private static int Frame(World world, MainScene scene, RouteTally? tally, bool held, Vector2 position)
     {

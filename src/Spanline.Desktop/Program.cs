@@ -1,6 +1,7 @@
 using Spanline.Desktop.CommandLine;
 using Spanline.Desktop.Demos;
 using Spanline.Desktop.Hosting;
+using Spanline.Game.Content.Levels;
 
 namespace Spanline.Desktop;
 
@@ -35,6 +36,11 @@ public static class Program
             return DesktopRunner.Success;
         }
 
-        return new DesktopRunner(options, Console.Error).Run();
+        if (options.ValidateLevelsFolder is { } folder)
+        {
+            return LevelValidator.Validate(folder, Console.Out);
+        }
+
+        return new DesktopRunner(options, Console.Out, Console.Error).Run();
     }
 }

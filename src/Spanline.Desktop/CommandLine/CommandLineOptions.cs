@@ -16,8 +16,25 @@ public sealed record CommandLineOptions
     /// <summary>Where to save the last frame as PNG, or null for no screenshot.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>The folder that receives a picture of each moment of play (menu, crossing, finish, win screen), or null.</summary>
+    public string? ScreenshotsFolder { get; init; }
+
     public string? DemoName { get; init; }
 
     /// <summary>Start with the path debug view on (F3 switches it either way).</summary>
     public bool ShowPaths { get; init; }
+
+    /// <summary>The level to start at, 1-based as the player sees it, or null for the stored progress.</summary>
+    public int? Level { get; init; }
+
+    public bool ResetProgress { get; init; }
+
+    /// <summary>Play the shipped levels' recorded routes instead of reading the player's input.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>With <see cref="Autoplay"/>: no window, as fast as the machine goes.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>The level folder to check (made absolute), or null for no check.</summary>
+    public string? ValidateLevelsFolder { get; init; }
 }

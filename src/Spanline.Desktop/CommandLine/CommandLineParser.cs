@@ -10,14 +10,26 @@ public static class CommandLineParser
         Usage: spanline [options]
 
         Options:
-          --help               show this help and exit
-          --version            show the version and exit
-          --data-dir DIR       keep progress and logs in DIR instead of the usual data folder
-          --frames N           quit after N frames (N >= 1)
-          --screenshot FILE    save the last frame as a PNG image in FILE
-          --demo NAME          show a demo scene; demos: {0}
-          --show-paths         start with the path overlay on (F3 switches it)
+          --help                   show this help and exit
+          --version                show the version and exit
+          --data-dir DIR           keep progress and logs in DIR instead of the usual data folder
+          --level N                start at level N (N >= 1)
+          --reset-progress         clear the stored progress (level and coins) before the game starts
+          --autoplay               play the levels' recorded routes by themselves, in the window
+          --headless               with --autoplay: no window; print one line per route, exit 1 if one misses its outcome
+          --validate-levels [DIR]  check the level files in DIR (default: the shipped levels) and exit
+          --frames N               quit after N frames (N >= 1)
+          --screenshot FILE        save the last frame as a PNG image in FILE
+          --screenshots DIR        save menu.png, crossing.png, finish.png and win.png in DIR as play reaches them
+          --demo NAME              show a demo scene instead of the game; demos: {0}
+          --show-paths             start with the path overlay on (F3 switches it)
+
+        In the window: drag with the mouse, or press the arrow keys or W, A, S, D, to swipe;
+        F11 full screen, F12 screenshot into the pictures folder, Esc pause (Q quits while paused).
         """;
+
+    /// <summary>The shipped level folder, beside the program.</summary>
+    public static string DefaultLevelsFolder => Path.Combine(AppContext.BaseDirectory, "content", "levels");
 
     public static string FormatUsage(IEnumerable<string> demoNames) =>
         string.Format(CultureInfo.InvariantCulture, Usage, string.Join(", ", demoNames));
@@ -34,6 +46,17 @@ public static class CommandLineParser
             if (!seen.Add(flag))
             {
                 throw new CommandLineException($"{flag} is given more than once.");
+            }
+
+            // A value that may be left out: the next word counts only when it is not a flag.
+            string? OptionalValue()
+            {
+                if (inlineValue is not null)
+                {
+                    return inlineValue;
+                }
+
+                return i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null;
             }
 
             string Value()
@@ -56,13 +79,49 @@ public static class CommandLineParser
                 "--help" or "-h" => options with { ShowHelp = NoValue(flag, inlineValue) },
                 "--version" => options with { ShowVersion = NoValue(flag, inlineValue) },
                 "--data-dir" => options with { DataDirectory = ParseFolder(flag, Value()) },
-                "--frames" => options with { Frames = ParseFrames(flag, Value()) },
+                "--frames" => options with { Frames = ParseCount(flag, Value()) },
                 "--screenshot" => options with { ScreenshotPath = ParseFile(flag, Value()) },
+                "--screenshots" => options with { ScreenshotsFolder = ParseNewFolder(flag, Value()) },
+                "--level" => options with { Level = ParseCount(flag, Value()) },
+                "--reset-progress" => options with { ResetProgress = NoValue(flag, inlineValue) },
+                "--autoplay" => options with { Autoplay = NoValue(flag, inlineValue) },
+                "--headless" => options with { Headless = NoValue(flag, inlineValue) },
+                "--validate-levels" => options with { ValidateLevelsFolder = ParseFolder(flag, OptionalValue() ?? DefaultLevelsFolder) },
                 "--demo" => options with { DemoName = ParseDemo(flag, Value(), demoNames) },
                 "--show-paths" => options with { ShowPaths = NoValue(flag, inlineValue) },
                 _ when flag.StartsWith('-') => throw new CommandLineException($"Unknown option {flag}."),
                 _ => throw new CommandLineException($"Unexpected argument '{flag}'."),
             };
+        }
+
+        return CheckCombination(options);
+    }
+
+    private static CommandLineOptions CheckCombination(CommandLineOptions options)
+    {
+        if (options.ValidateLevelsFolder is not null && options != new CommandLineOptions { ValidateLevelsFolder = options.ValidateLevelsFolder })
+        {
+            throw new CommandLineException("--validate-levels only checks the level files: it takes no other option.");
+        }
+
+        if (options.Headless && !options.Autoplay)
+        {
+            throw new CommandLineException("--headless needs --autoplay: without a window nobody could play.");
+        }
+
+        if (options.Headless && (options.ScreenshotPath ?? options.ScreenshotsFolder) is not null)
+        {
+            throw new CommandLineException("--headless has no window to take a screenshot of.");
+        }
+
+        if (options.Headless && options.Frames is not null)
+        {
+            throw new CommandLineException("--headless plays every route to its end: --frames does not apply.");
+        }
+
+        if (options.DemoName is not null && (options.Autoplay || options.Level is not null || options.ResetProgress || options.ScreenshotsFolder is not null))
+        {
+            throw new CommandLineException("--demo shows a demo scene, not the game: --level, --reset-progress, --autoplay and --screenshots do not apply.");
         }
 
         return options;
@@ -79,7 +138,7 @@ public static class CommandLineParser
     private static bool NoValue(string flag, string? inlineValue) =>
         inlineValue is null ? true : throw new CommandLineException($"{flag} takes no value.");
 
-    private static int ParseFrames(string flag, string value) =>
+    private static int ParseCount(string flag, string value) =>
         int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) && frames >= 1
             ? frames
             : throw new CommandLineException($"{flag}: '{value}' is not a whole number of at least 1.");
@@ -91,6 +150,14 @@ public static class CommandLineParser
         var path = Path.GetFullPath(NonEmpty(flag, value));
         return Directory.Exists(path)
             ? throw new CommandLineException($"{flag}: '{value}' is a folder, not a file.")
+            : path;
+    }
+
+    private static string ParseNewFolder(string flag, string value)
+    {
+        var path = Path.GetFullPath(NonEmpty(flag, value));
+        return File.Exists(path)
+            ? throw new CommandLineException($"{flag}: '{value}' is a file, not a folder.")
             : path;
     }
 

@@ -1,27 +1,23 @@
-using System.Globalization;
-using System.Numerics;
-using Raylib_cs;
+using Spanline.Desktop.Autoplay;
 using Spanline.Desktop.CommandLine;
 using Spanline.Desktop.Demos;
-using Spanline.Desktop.Input;
-using Spanline.Desktop.Layout;
+using Spanline.Desktop.Play;
 using Spanline.Desktop.Rendering;
 using Spanline.Desktop.Storage;
 using Spanline.Engine.Analytics;
+using Spanline.Engine.Assets;
 using Spanline.Engine.Logging;
 using Spanline.Engine.Scene;
 using Spanline.Engine.Storage;
-using Spanline.Engine.Visuals;
+using Spanline.Game.Content;
 
 namespace Spanline.Desktop.Hosting;
 
-/// <summary>Runs the program for parsed options: data folder and log, the window, the frame loop, the screenshot.</summary>
-public sealed class DesktopRunner(CommandLineOptions options, TextWriter error)
+/// <summary>Runs the program for parsed options: data folder and log, the game's content, then the window or headless autoplay.</summary>
+public sealed class DesktopRunner(CommandLineOptions options, TextWriter output, TextWriter error)
 {
     public const int Success = 0;
     public const int Failure = 1;
-
-    private static readonly ColorRGBA CaptionColor = new(1f, 1f, 1f, 0.9f);
 
     public int Run()
     {
@@ -49,21 +45,66 @@ public sealed class DesktopRunner(CommandLineOptions options, TextWriter error)
         }
 
         using var logFile = new FileLogSink(logPath);
-        var world = new World(new WorldOptions { DataDirectory = dataFolder });
-        world.Log.AddSink(logFile);
-        world.Log.AddSink(new ConsoleLogSink { MinimumLevel = LogLevel.Warning });
+        var world = NewWorld(logFile, dataFolder);
         world.Log.Info($"{ProgramInfo.VersionLine}; data folder '{dataFolder}'.");
+        if (options.Autoplay)
+        {
+            // Autoplay is a show, not the player's game: it neither moves their progress nor reports to analytics.
+            world.Log.Info("Autoplay keeps its progress in memory; the stored progress is left as it is.");
+            return options.Headless ? RunHeadless(world, logFile) : RunWindow(world);
+        }
 
         // Progress is written through on every change; a second running copy gets a read-only store.
         using var prefs = new FilePrefsStore(dataFolder, world.Log);
         world.Prefs = prefs;
         using var analytics = new AnalyticsTracker(dataFolder, world.Log, TimeProvider.System);
         world.Analytics = analytics;
+        return RunWindow(world);
+    }
+
+    private static World NewWorld(FileLogSink logFile, string? dataFolder)
+    {
+        var world = new World(new WorldOptions { DataDirectory = dataFolder });
+        world.Log.AddSink(logFile);
+        world.Log.AddSink(new ConsoleLogSink { MinimumLevel = LogLevel.Warning });
+        return world;
+    }
+
+    private int RunHeadless(World world, FileLogSink logFile)
+    {
+        try
+        {
+            var content = GameContent.Load(CommandLineParser.DefaultLevelsFolder, world.Log);
+            return HeadlessAutoplay.Run(content, () => NewWorld(logFile, null), options.Level, output);
+        }
+        catch (Exception exception) when (exception is ConfigAssetException or DirectoryNotFoundException)
+        {
+            return Refuse(world, exception);
+        }
+    }
+
+    private int RunWindow(World world)
+    {
+        GameContent? content = null;
+        MainScene? scene = null;
+        if (options.DemoName is null)
+        {
+            // Before the window opens: bad content stops the program with its message and no empty window.
+            try
+            {
+                content = GameContent.Load(CommandLineParser.DefaultLevelsFolder, world.Log);
+                scene = content.Start(world, options.ResetProgress, options.Level);
+            }
+            catch (Exception exception) when (exception is ConfigAssetException or DirectoryNotFoundException)
+            {
+                return Refuse(world, exception);
+            }
+        }
 
         RaylibLogBridge.Attach(world.Log);
         try
         {
-            return RunWindow(world);
+            return OpenAndLoop(world, content, scene);
         }
         catch (DisplayUnavailableException exception)
         {
@@ -80,95 +121,34 @@ public sealed class DesktopRunner(CommandLineOptions options, TextWriter error)
         finally
         {
             RaylibLogBridge.Detach();
+            world.Quit();
         }
     }
 
-    private int RunWindow(World world)
+    private int OpenAndLoop(World world, GameContent? content, MainScene? scene)
     {
         using var window = WindowHost.Open("Spanline");
         using var audio = AudioDevice.Open(world.Log);
         using var renderer = SceneRenderer.Create(world.Log);
         renderer.PathOverlay.IsVisible = options.ShowPaths;
-        var input = new PointerInputAdapter();
-        var demo = options.DemoName ?? DemoCatalog.DefaultName;
-        DemoCatalog.Build(demo, world);
-        world.Log.Info($"Showing the demo '{demo}'.");
-
-        var frames = 0;
-        var screenshotSaved = false;
-        var drawAllocations = new DrawAllocationMeter();
-        while (!WindowHost.CloseRequested)
+        if (scene is null)
         {
-            var picture = Letterbox.Fit(WindowHost.Width, WindowHost.Height);
-            input.Feed(world.Pointer, picture);
-            if (Raylib.IsKeyPressed(KeyboardKey.F3))
-            {
-                renderer.PathOverlay.IsVisible = !renderer.PathOverlay.IsVisible;
-            }
-
-            world.Tick(WindowHost.FrameSeconds);
-            AddCaption(renderer.Text, picture, demo);
-            frames++;
-            var last = frames == options.Frames;
-
-            Raylib.BeginDrawing();
-            drawAllocations.Begin();
-            renderer.Draw(world, picture);
-            drawAllocations.End();
-            if (last && options.ScreenshotPath is not null)
-            {
-                screenshotSaved = TrySaveScreenshot(world.Log);
-            }
-
-            Raylib.EndDrawing();
-            if (last)
-            {
-                break;
-            }
+            var demo = options.DemoName!;
+            DemoCatalog.Build(demo, world);
+            world.Log.Info($"Showing the demo '{demo}'.");
         }
 
-        // Closed by the user before any screenshot: the last frame is the picture as it stands now.
-        if (options.ScreenshotPath is not null && frames != options.Frames)
-        {
-            var picture = Letterbox.Fit(WindowHost.Width, WindowHost.Height);
-            AddCaption(renderer.Text, picture, demo);
-            Raylib.BeginDrawing();
-            renderer.Draw(world, picture);
-            screenshotSaved = TrySaveScreenshot(world.Log);
-            Raylib.EndDrawing();
-        }
-
-        if (drawAllocations.Frames > 0)
-        {
-            world.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Drawing allocated {drawAllocations.BytesPerFrame:0.#} bytes per frame over {drawAllocations.Frames} frames after the first {DrawAllocationMeter.WarmUpFrames}."));
-        }
-
-        world.Log.Info($"Quitting after {frames} frames.");
-        world.Quit();
-        return options.ScreenshotPath is null || screenshotSaved ? Success : Failure;
+        var autoplay = options.Autoplay && scene is not null
+            ? new AutoplayDriver(world, scene, new RouteRotation(content!).Next, AutoplayPace.Window)
+            : null;
+        var moments = options.ScreenshotsFolder is not null && scene is not null ? new PlayMoments(scene) : null;
+        return new FrameLoop(world, options, renderer, autoplay, moments, error).Run();
     }
 
-    // Text is sized against the default 960-pixel-high picture, so it keeps its share of the picture when the window is resized.
-    private static void AddCaption(TextLayer text, ViewportRect picture, string demo)
+    // The log's console sink shows errors on standard error, so the message is written once for both.
+    private static int Refuse(World world, Exception exception)
     {
-        var scale = picture.Height / (float)WindowHost.DefaultHeight;
-        text.Add($"demo: {demo}", new Vector2(picture.Width / 2f, picture.Height - 16f * scale), (int)(28f * scale), CaptionColor, TextAlign.Center);
-    }
-
-    private bool TrySaveScreenshot(Log log)
-    {
-        var path = options.ScreenshotPath!;
-        try
-        {
-            ScreenshotWriter.Save(path);
-            log.Info($"Saved the screenshot '{path}'.");
-            return true;
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            log.Error($"Cannot save the screenshot '{path}': {exception.Message}");
-            error.WriteLine($"error: cannot save the screenshot '{path}': {exception.Message}");
-            return false;
-        }
+        world.Log.Error(exception.Message);
+        return Failure;
     }
 }

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Spanline.Desktop.Layout;
 
 namespace Spanline.Desktop.Hosting;
 
@@ -7,6 +8,8 @@ public sealed class WindowHost : IDisposable
 {
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
+    public const int MinimumWidth = DefaultWidth / 3;
+    public const int MinimumHeight = DefaultHeight / 3;
     private const int TargetFramesPerSecond = 60;
 
     private WindowHost()
@@ -43,9 +46,29 @@ public sealed class WindowHost : IDisposable
 
         // Esc belongs to the game (pause), not to raylib's quit.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
+        Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
+        FitToMonitor();
         Raylib.SetTargetFPS(TargetFramesPerSecond);
         return new WindowHost();
+    }
+
+    /// <summary>
+    /// Full screen as a borderless window over the whole monitor, and back: unlike a change of video
+    /// mode it keeps the desktop's resolution, so the letterboxed picture simply grows.
+    /// </summary>
+    public static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+
+    // The monitor is known only once the window exists: shrink it, centred, when the default would not fit.
+    private static void FitToMonitor()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var (monitorWidth, monitorHeight) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var (width, height) = WindowSize.Fit(DefaultWidth, DefaultHeight, monitorWidth, monitorHeight, MinimumHeight);
+        if ((width, height) != (DefaultWidth, DefaultHeight))
+        {
+            Raylib.SetWindowSize(width, height);
+            Raylib.SetWindowPosition(Math.Max((monitorWidth - width) / 2, 0), Math.Max((monitorHeight - height) / 2, 0));
+        }
     }
 
     public void Dispose() => Raylib.CloseWindow();

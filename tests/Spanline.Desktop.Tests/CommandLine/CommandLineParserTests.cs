@@ -20,6 +20,13 @@ public sealed class CommandLineParserTests
         { ["--demo", "PLATFORMS"], new CommandLineOptions { DemoName = "platforms" } },
         { ["--data-dir", "/var/tmp/sl"], new CommandLineOptions { DataDirectory = "/var/tmp/sl" } },
         { ["--show-paths"], new CommandLineOptions { ShowPaths = true } },
+        { ["--level", "3", "--reset-progress"], new CommandLineOptions { Level = 3, ResetProgress = true } },
+        { ["--autoplay", "--headless"], new CommandLineOptions { Autoplay = true, Headless = true } },
+        { ["--autoplay", "--level=2", "--screenshots", "/tmp/shots"], new CommandLineOptions { Autoplay = true, Level = 2, ScreenshotsFolder = "/tmp/shots" } },
+        // The folder may be left out: then the shipped levels beside the program are checked.
+        { ["--validate-levels"], new CommandLineOptions { ValidateLevelsFolder = CommandLineParser.DefaultLevelsFolder } },
+        { ["--validate-levels", "/srv/levels"], new CommandLineOptions { ValidateLevelsFolder = "/srv/levels" } },
+        { ["--validate-levels=/srv/levels"], new CommandLineOptions { ValidateLevelsFolder = "/srv/levels" } },
     };
 
     [Theory]
@@ -51,6 +58,14 @@ public sealed class CommandLineParserTests
     [InlineData(new[] { "--demo", "nope" }, "'nope'")]
     [InlineData(new[] { "--version=2" }, "--version takes no value")]
     [InlineData(new[] { "--frames", "3", "--frames", "4" }, "--frames is given more than once")]
+    [InlineData(new[] { "--level", "0" }, "--level: '0'")]
+    [InlineData(new[] { "--reset-progress=yes" }, "--reset-progress takes no value")]
+    [InlineData(new[] { "--headless" }, "--headless needs --autoplay")]
+    [InlineData(new[] { "--autoplay", "--headless", "--screenshots", "/tmp/s" }, "no window to take a screenshot")]
+    [InlineData(new[] { "--autoplay", "--headless", "--frames", "9" }, "--frames does not apply")]
+    [InlineData(new[] { "--demo", "platforms", "--autoplay" }, "--demo shows a demo scene")]
+    // A flag after --validate-levels is not taken as its folder, and is refused as a second task.
+    [InlineData(new[] { "--validate-levels", "--autoplay" }, "--validate-levels only checks")]
     public void Bad_lines_are_errors_that_name_the_fault(string[] args, string expectedInMessage)
     {
         var error = Assert.Throws<CommandLineException>(() => CommandLineParser.Parse(args, Demos));
@@ -67,11 +82,30 @@ public sealed class CommandLineParserTests
     }
 
     [Fact]
+    public void A_screenshots_folder_that_is_a_file_is_refused()
+    {
+        var file = Path.GetTempFileName();
+        try
+        {
+            var error = Assert.Throws<CommandLineException>(() => CommandLineParser.Parse(["--autoplay", "--screenshots", file], Demos));
+
+            Assert.Contains("is a file", error.Message, StringComparison.Ordinal);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
     public void Usage_lists_every_flag_and_the_demos()
     {
         var usage = CommandLineParser.FormatUsage(["platforms", "ropes"]);
 
-        foreach (var flag in new[] { "--help", "--version", "--data-dir", "--frames", "--screenshot", "--demo" })
+        foreach (var flag in new[]
+        {
+            "--help", "--version", "--data-dir", "--level", "--reset-progress", "--autoplay", "--headless", "--validate-levels", "--frames", "--screenshot FILE", "--screenshots DIR", "--demo",
+        })
         {
             Assert.Contains(flag, usage, StringComparison.Ordinal);
         }

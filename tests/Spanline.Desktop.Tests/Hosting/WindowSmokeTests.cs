@@ -43,7 +43,75 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Contains("Quitting after 30 frames.", File.ReadAllText(Path.Combine(_folder, "data", "spanline.log")), StringComparison.Ordinal);
     }
 
+    [WindowFact]
+    public void Autoplay_in_the_window_saves_four_distinct_pictures_of_play_and_quits_with_all_of_them()
+    {
+        Assert.True(VirtualDisplay.UnavailableReason is null, VirtualDisplay.UnavailableReason);
+        var shots = Path.Combine(_folder, "moments");
+        ProgramRun run;
+        using (var display = VirtualDisplay.Start())
+        {
+            // The frame cap only guards against a run that never gets its pictures.
+            run = ProgramRun.Start(
+                ["--autoplay", "--screenshots", shots, "--frames", "5000", "--data-dir", Path.Combine(_folder, "data")],
+                new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["WAYLAND_DISPLAY"] = null });
+        }
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; standard error:\n{run.Error}");
+        var images = new[] { "menu", "crossing", "finish", "win" }.Select(name => (Name: name, Image: PngImage.Read(Path.Combine(shots, name + ".png")))).ToList();
+        foreach (var (name, image) in images)
+        {
+            Assert.Equal((540, 960), (image.Width, image.Height));
+            Assert.True(DistinctColours(image) > 100, $"{name}.png looks blank: {DistinctColours(image)} colours");
+        }
+
+        for (var a = 0; a < images.Count; a++)
+        {
+            for (var b = a + 1; b < images.Count; b++)
+            {
+                var share = ChangedShare(images[a].Image, images[b].Image);
+                Assert.True(share > 0.1, $"{images[a].Name}.png and {images[b].Name}.png differ in only {share:P1} of their pixels");
+            }
+        }
+
+        var log = File.ReadAllText(Path.Combine(_folder, "data", "spanline.log"));
+        Assert.Contains("Autoplay keeps its progress in memory", log, StringComparison.Ordinal);
+        Assert.DoesNotContain("[error]", log, StringComparison.Ordinal);
+    }
+
     public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private static int DistinctColours(PngImage image)
+    {
+        var colours = new HashSet<int>();
+        for (var y = 0; y < image.Height; y += 2)
+        {
+            for (var x = 0; x < image.Width; x += 2)
+            {
+                colours.Add(image.Rgb(x, y));
+            }
+        }
+
+        return colours.Count;
+    }
+
+    // The share of sampled pixels whose colour moved by more than a little: shading noise stays below it.
+    private static double ChangedShare(PngImage a, PngImage b)
+    {
+        int changed = 0, sampled = 0;
+        for (var y = 0; y < a.Height; y += 4)
+        {
+            for (var x = 0; x < a.Width; x += 4)
+            {
+                var (p, q) = (a.Rgb(x, y), b.Rgb(x, y));
+                var distance = Math.Abs(Red(p) - Red(q)) + Math.Abs(Green(p) - Green(q)) + Math.Abs(Blue(p) - Blue(q));
+                changed += distance > 30 ? 1 : 0;
+                sampled++;
+            }
+        }
+
+        return changed / (double)sampled;
+    }
 
     private static int Red(int rgb) => (rgb >> 16) & 0xFF;
 

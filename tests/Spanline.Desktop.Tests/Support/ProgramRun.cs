@@ -11,7 +11,8 @@ public sealed record ProgramRun(int ExitCode, string Output, string Error)
 
     /// <param name="arguments">The program's command line.</param>
     /// <param name="environment">Variables to set; a null value removes the variable.</param>
-    public static ProgramRun Start(IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null)
+    /// <param name="programPath">Another copy of the program (see <see cref="ProgramCopy"/>), or null for the one beside the tests.</param>
+    public static ProgramRun Start(IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null, string? programPath = null)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -20,7 +21,7 @@ public sealed record ProgramRun(int ExitCode, string Output, string Error)
             RedirectStandardInput = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(ProgramPath);
+        start.ArgumentList.Add(programPath ?? ProgramPath);
         foreach (var argument in arguments)
         {
             start.ArgumentList.Add(argument);

@@ -33,15 +33,13 @@ public sealed class RouteReplayTests
 
         var replay = RouteReplay.Play(game, levelName, level, route);
 
-        var finishSettings = GameConfig.Instance!.FinishSettings;
-        if (route.Expect == RouteOutcome.MaxReward)
+        var maxReward = GameConfig.Instance!.FinishSettings.MaxRewardCoinsQuantity;
+        var reward = replay.Player.FinishState.FinalRewardCoinQuantity;
+        Assert.True(replay.IsDone, "The level finished before the route's last swipe.");
+        Assert.True(replay.MetExpectation(reward, maxReward), $"{route.Expect}: reward {reward} of {maxReward}, short crossings from [{string.Join(", ", replay.ShortCrossings)}].");
+        if (route.Expect == RouteOutcome.FailThenSucceed)
         {
-            Assert.Equal(finishSettings.MaxRewardCoinsQuantity, replay.Player.FinishState.FinalRewardCoinQuantity);
-        }
-        else
-        {
-            var shortFrom = Assert.Single(replay.ShortCrossings.Distinct());
-            Assert.True(replay.Level.IsPlatformConnected[shortFrom], "The crossing that fell short was never made.");
+            Assert.Single(replay.ShortCrossings.Distinct());
         }
 
         Assert.Equal(replay.Player.FinishState.FinalRewardCoinQuantity, game.Store.GetInt(StorageManager.MONEY_COUNT_KEY));

@@ -48,7 +48,7 @@ public sealed class ShippedLevelTests
         game.Store.SetInt(StorageManager.HIGH_SCORE_LEVEL_KEY, position);
         game.Store.SetInt(StorageManager.LEVEL_LOOP_INDEX_KEY, position);
 
-        var replay = RouteReplay.Play(game, ConfiguredLevels[position], level, route);
+        var replay = RouteReplay.Play(game, ConfiguredLevels[position], level, route, out var scene);
 
         Assert.Equal(position, GameConfig.Instance!.LevelSystem.CurrentLevelPrefabIndex);
         var reward = replay.Player.FinishState.FinalRewardCoinQuantity;
@@ -66,8 +66,8 @@ public sealed class ShippedLevelTests
 
         Assert.Equal(reward, game.Store.GetInt(StorageManager.MONEY_COUNT_KEY));
 
-        game.StepUntil(() => replay.Scene.UI.Controller.CurrentUIState == eUI.Type.WinUI, 10f, "the win screen");
-        game.Click(replay.Scene.UI.Win.ContinueButton);
+        game.StepUntil(() => scene.UI.Controller.CurrentUIState == eUI.Type.WinUI, 10f, "the win screen");
+        game.Click(scene.UI.Win.ContinueButton);
 
         var next = position + 1 < ConfiguredLevels.Count ? position + 1 : 0;
         Assert.Equal(position + 1, game.Store.GetInt(StorageManager.HIGH_SCORE_LEVEL_KEY));

@@ -1,119 +1,29 @@
-using System.Numerics;
-using Spanline.Engine.Scene;
 using Spanline.Game.Content;
 using Spanline.Game.Content.Levels;
-using Spanline.Game.Core;
-using Spanline.Game.Level;
-using Spanline.Game.Player;
 
 namespace Spanline.Game.Tests.Support;
 
-/// <summary>
-/// Plays a recorded route of a level through the real swipe input, from the start button to the level's
-/// finish, and reports what happened. Stops are counted from the player's state log lines, so the
-/// configuration must have player logs on (the shipped one does).
-/// </summary>
-public sealed class RouteReplay
+/// <summary>Plays a recorded route of a level with the game's <see cref="RoutePlayer"/>, from the start button to the level's finish.</summary>
+public static class RouteReplay
 {
-    private const float MaxSecondsPerStep = 60f;
-    private const string StopLine = "Player - InputAwaitingState - OnEnter";
+    /// <summary>Builds the main scene with <paramref name="definition"/> as its only level, presses start and plays <paramref name="route"/> to the finish.</summary>
+    public static RoutePlayer Play(GameTestWorld game, string levelName, LevelDefinition definition, RouteDefinition route) =>
+        Play(game, levelName, definition, route, out _);
 
-    private readonly GameTestWorld _game;
-    private int _frame;
-    private int _stops;
-    private int _logRead;
-
-    private RouteReplay(GameTestWorld game) => _game = game;
-
-    /// <summary>Platform indices from which a crossing fell short, in order.</summary>
-    public List<int> ShortCrossings { get; } = new();
-
-    /// <summary>The main scene the route was played in.</summary>
-    public MainScene Scene { get; private set; } = null!;
-
-    public LevelPrefab Level { get; private set; } = null!;
-
-    public LevelController LevelController { get; private set; } = null!;
-
-    public PlayerController Player { get; private set; } = null!;
-
-    /// <summary>Builds the main scene with <paramref name="definition"/> as its only level, presses start and plays <paramref name="route"/>.</summary>
-    public static RouteReplay Play(GameTestWorld game, string levelName, LevelDefinition definition, RouteDefinition route)
+    /// <summary>As <see cref="Play(GameTestWorld, string, LevelDefinition, RouteDefinition)"/>, also giving the main scene it was played in.</summary>
+    public static RoutePlayer Play(GameTestWorld game, string levelName, LevelDefinition definition, RouteDefinition route, out MainScene scene)
     {
-        var scene = game.BuildMainScene(new LevelRecipe(levelName, definition));
-        var replay = new RouteReplay(game) { Scene = scene };
+        scene = game.BuildMainScene(new LevelRecipe(levelName, definition));
         game.Click(scene.UI.Menu.StartGameButton);
-        replay.Level = scene.LevelPrefabManager.CurrentLevelPrefab!;
-        replay.LevelController = replay.Level.SceneObject.GetComponentInChildren<LevelController>()!;
-        replay.Player = replay.Level.SceneObject.GetComponentInChildren<PlayerController>()!;
-        replay.Step();
-        foreach (var swipe in route.Swipes)
+        var player = new RoutePlayer(game.World, scene.LevelPrefabManager.CurrentLevelPrefab!, route);
+        while (!player.LevelFinished)
         {
-            replay.WaitFor(swipe);
-            replay.Swipe(swipe.Direction);
+            Assert.False(player.IsStuck, $"The route '{route.Name}' waited more than {RoutePlayer.MaxWaitFrames} frames at stop {player.Stops}.");
+            Assert.True(player.Frame < 100_000, $"The route '{route.Name}' did not reach the level's finish.");
+            player.Feed();
+            game.World.Tick(GameTestWorld.FrameDelta);
         }
 
-        replay.StepUntil(() => replay.LevelController.CurrentLevelProgress == eLevel.Progress.Finish, "the level's finish");
-        return replay;
-    }
-
-    private static Vector2 ScreenDirection(SwipeDirection direction) => direction switch
-    {
-        SwipeDirection.Up => Vector2.UnitY,
-        SwipeDirection.Down => -Vector2.UnitY,
-        SwipeDirection.Right => Vector2.UnitX,
-        _ => -Vector2.UnitX,
-    };
-
-    private void WaitFor(SwipeStep swipe)
-    {
-        if (swipe.Timing == SwipeTiming.Frame)
-        {
-            StepUntil(() => _frame >= swipe.At, $"frame {swipe.At}");
-        }
-        else
-        {
-            StepUntil(() => _stops >= swipe.At && Player.CurrentPlayerState == ePlayer.State.InputAwaiting, $"stop {swipe.At}");
-        }
-    }
-
-    private void Swipe(SwipeDirection direction)
-    {
-        var centre = _game.World.Pointer.ScreenSize / 2f;
-        var end = centre + ScreenDirection(direction) * 200f;
-        _game.Press(centre);
-        Step();
-        _game.MoveTo(end);
-        _game.Release();
-        Step();
-    }
-
-    private void StepUntil(Func<bool> condition, string what)
-    {
-        for (var i = 0; i < MaxSecondsPerStep / GameTestWorld.FrameDelta && !condition(); i++)
-        {
-            Step();
-        }
-
-        Assert.True(condition(), $"The route did not reach {what} within {MaxSecondsPerStep} s.");
-    }
-
-    private void Step()
-    {
-        _game.Step();
-        _frame++;
-        var entries = _game.Log.Entries;
-        for (; _logRead < entries.Count; _logRead++)
-        {
-            var line = entries[_logRead].Message;
-            if (line == StopLine)
-            {
-                _stops++;
-            }
-            else if (line == "Player - FaieldTransferState - OnEnter" && Component.IsAlive(Level))
-            {
-                ShortCrossings.Add(Level.PlatformIndex);
-            }
-        }
+        return player;
     }
 }
