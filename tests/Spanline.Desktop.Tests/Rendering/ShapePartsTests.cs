@@ -1,6 +1,7 @@
 using System.Numerics;
 using Spanline.Desktop.Rendering;
 using Spanline.Engine.Visuals;
+using Spanline.Tests.Shared;
 
 namespace Spanline.Desktop.Tests.Rendering;
 
@@ -60,16 +61,16 @@ public sealed class ShapePartsTests
             ShapeParts.Build(kind, Vector3.One, Vector3.Zero, _parts);
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
+        Assert.Equal(0, AllocationProbe.BytesOnceSettled(() =>
         {
-            foreach (var kind in kinds)
+            for (var i = 0; i < 100; i++)
             {
-                ShapeParts.Build(kind, new Vector3(1f, 2f, 1f), Vector3.Zero, _parts);
+                foreach (var kind in kinds)
+                {
+                    ShapeParts.Build(kind, new Vector3(1f, 2f, 1f), Vector3.Zero, _parts);
+                }
             }
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }));
     }
 
     private static (Vector3 Min, Vector3 Max) Bounds(ShapePart part)

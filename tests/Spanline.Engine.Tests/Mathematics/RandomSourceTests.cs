@@ -1,4 +1,5 @@
 using Spanline.Engine.Mathematics;
+using Spanline.Tests.Shared;
 
 namespace Spanline.Engine.Tests.Mathematics;
 
@@ -41,14 +42,14 @@ public sealed class RandomSourceTests
         source.Reseed(2);
         source.Range(int.MinValue, int.MaxValue);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
+        Assert.Equal(0, AllocationProbe.BytesOnceSettled(() =>
         {
-            source.Reseed(i);
-            source.Range(int.MinValue, int.MaxValue);
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var i = 0; i < 100; i++)
+            {
+                source.Reseed(i);
+                source.Range(int.MinValue, int.MaxValue);
+            }
+        }));
     }
 
     private static void AssertSameDraws(RandomSource source, Random expected)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Spanline.Engine.Particles;
 using Spanline.Engine.Scene;
 using Spanline.Engine.Visuals;
+using Spanline.Tests.Shared;
 
 namespace Spanline.Engine.Tests.Particles;
 
@@ -256,9 +257,7 @@ public class ParticleEffectTests
         }
 
         Run(world, 2f);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Run(world, 2f);
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationProbe.BytesOnceSettled(() => Run(world, 2f)));
     }
 }

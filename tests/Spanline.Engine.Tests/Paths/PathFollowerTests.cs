@@ -1,6 +1,7 @@
 using System.Numerics;
 using Spanline.Engine.Paths;
 using Spanline.Engine.Scene;
+using Spanline.Tests.Shared;
 
 namespace Spanline.Engine.Tests.Paths;
 
@@ -373,7 +374,13 @@ public sealed class PathFollowerTests
             follower.JunctionsPassed += passed => fired += passed.Count;
         }
 
-        Assert.Equal(0, Allocations.PerBatchOnceSettled(() => world.Tick(Frame)));
+        Assert.Equal(0, AllocationProbe.BytesOnceSettled(() =>
+        {
+            for (var i = 0; i < 50; i++)
+            {
+                world.Tick(Frame);
+            }
+        }));
         Assert.True(fired > 1000);
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Spanline.Engine.Paths;
+using Spanline.Tests.Shared;
 
 namespace Spanline.Engine.Tests.Paths;
 
@@ -121,11 +122,14 @@ public sealed class SplinePathTests
 
         var sum = Vector3.Zero;
         var step = 0;
-        var bytes = Allocations.PerBatchOnceSettled(() =>
+        var bytes = AllocationProbe.BytesOnceSettled(() =>
         {
-            var percent = step++ % 1001 / 1000.0;
-            sum += path.Evaluate(percent) + path.GetDirection(percent) * (float)(path.Length + path.GetPointPercent(2));
-        }, frames: 1000);
+            for (var i = 0; i < 1000; i++)
+            {
+                var percent = step++ % 1001 / 1000.0;
+                sum += path.Evaluate(percent) + path.GetDirection(percent) * (float)(path.Length + path.GetPointPercent(2));
+            }
+        });
 
         Assert.Equal(0, bytes);
         Assert.True(float.IsFinite(sum.X));

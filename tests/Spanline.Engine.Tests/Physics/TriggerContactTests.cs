@@ -3,6 +3,7 @@ using Spanline.Engine.Mathematics;
 using Spanline.Engine.Physics;
 using Spanline.Engine.Scene;
 using Spanline.Engine.Timing;
+using Spanline.Tests.Shared;
 
 namespace Spanline.Engine.Tests.Physics;
 
@@ -242,14 +243,15 @@ public class TriggerContactTests
             Step(world);
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var step = 10; step < 50; step++)
+        var next = 10;
+        Assert.Equal(0, AllocationProbe.BytesOnceSettled(() =>
         {
-            Move(step);
-            Step(world);
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var step = 0; step < 40; step++)
+            {
+                Move(next++);
+                Step(world);
+            }
+        }));
     }
 
     private static Collider Scaled(SphereCollider sphere, Vector3 scale)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Spanline.Engine.Rope;
+using Spanline.Tests.Shared;
 
 namespace Spanline.Engine.Tests.Rope;
 
@@ -180,13 +181,13 @@ public sealed class RopeMeshTests
             Frame();
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 120; i++)
+        Assert.Equal(0L, AllocationProbe.BytesOnceSettled(() =>
         {
-            Frame();
-        }
-
-        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var i = 0; i < 120; i++)
+            {
+                Frame();
+            }
+        }));
         Assert.True(cursors[0].GetComponent<ExtrudedRopeRenderer>()!.VertexCount > 0);
     }
 }

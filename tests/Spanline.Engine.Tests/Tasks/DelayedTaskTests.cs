@@ -1,4 +1,5 @@
 using Spanline.Engine.Scene;
+using Spanline.Tests.Shared;
 
 namespace Spanline.Engine.Tests.Tasks;
 
@@ -89,10 +90,6 @@ public sealed class DelayedTaskTests
         host.StartDelayedTask(WaitThenMark(1000f, "never"));
         RunFrames(10, 0.02f);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        RunFrames(200, 0.02f);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, AllocationProbe.BytesOnceSettled(() => RunFrames(200, 0.02f)));
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Spanline.Engine.Scene;
 using Spanline.Engine.Tweening;
 using Spanline.Engine.Visuals;
+using Spanline.Tests.Shared;
 
 namespace Spanline.Engine.Tests.Tweening;
 
@@ -302,11 +303,8 @@ public class TweenRunnerTests
         }
 
         Cycle();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Cycle();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.Equal(0L, allocated);
+        Assert.Equal(0L, AllocationProbe.BytesOnceSettled(Cycle));
     }
 
     /// <summary>Runs frames of a quarter second: the clock clamps longer frames, and quarters add up exactly.</summary>

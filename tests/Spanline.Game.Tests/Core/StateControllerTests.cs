@@ -1,6 +1,7 @@
 using Spanline.Engine.Logging;
 using Spanline.Engine.Scene;
 using Spanline.Game.Core;
+using Spanline.Tests.Shared;
 
 namespace Spanline.Game.Tests.Core;
 
@@ -187,11 +188,7 @@ public sealed class StateControllerTests : IDisposable
         player.StartController();
         SwitchBackAndForth(player, 10);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        SwitchBackAndForth(player, 1000);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, AllocationProbe.BytesOnceSettled(() => SwitchBackAndForth(player, 1000)));
     }
 
     private static void SwitchBackAndForth(TestPlayerController player, int times)

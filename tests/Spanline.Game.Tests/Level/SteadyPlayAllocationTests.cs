@@ -28,8 +28,9 @@ public sealed class SteadyPlayAllocationTests
         game.Step();
         PlayRoute(game, scene);
 
-        // The runtime itself allocates now and then while a busy machine is still compiling hot code, so a
-        // clean play-through out of a few counts; code that allocates in steady frames never gets one.
+        // As with the other allocation tests, the runtime itself allocates now and then while a busy machine
+        // is still compiling hot code, so a clean play-through out of a few counts; code that allocates in
+        // steady frames never gets one. (The probe cannot be used: only the steady frames of a round count.)
         var steady = PlayAgain(game, scene);
         for (var attempt = 1; attempt < 4 && steady.Bytes != 0; attempt++)
         {

@@ -4,6 +4,7 @@ using Spanline.Game.Core;
 using Spanline.Game.Level;
 using Spanline.Game.Player;
 using Spanline.Game.Tests.Support;
+using Spanline.Tests.Shared;
 
 namespace Spanline.Game.Tests.UI;
 
@@ -104,13 +105,13 @@ public sealed class InGameHudTests
             hud.LogicUpdate();
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1_000; i++)
+        Assert.Equal(0, AllocationProbe.BytesOnceSettled(() =>
         {
-            hud.LogicUpdate();
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var i = 0; i < 1_000; i++)
+            {
+                hud.LogicUpdate();
+            }
+        }));
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Spanline.Engine.Animation;
 using Spanline.Engine.Scene;
 using Spanline.Engine.Visuals;
 using Spanline.Game.Visuals;
+using Spanline.Tests.Shared;
 
 namespace Spanline.Game.Tests.Visuals;
 
@@ -30,15 +31,16 @@ public sealed class VisualAllocationTests
         chest.AddComponent<ChestLid>().SetParts(chestAnimator, world.CreateObject("Hinge", chest).Transform);
 
         Run(world, 30);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        animator.SetTrigger("Throw");
-        ringAnimator.SetTrigger("Tie");
-        chestAnimator.SetTrigger("Open");
-        Run(world, 60);
-        reel.SetBlendShapeWeight(0, 100f);
-        ringAnimator.SetTrigger("Untie");
-        Run(world, 60);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = AllocationProbe.BytesOnceSettled(() =>
+        {
+            animator.SetTrigger("Throw");
+            ringAnimator.SetTrigger("Tie");
+            chestAnimator.SetTrigger("Open");
+            Run(world, 60);
+            reel.SetBlendShapeWeight(0, 100f);
+            ringAnimator.SetTrigger("Untie");
+            Run(world, 60);
+        });
 
         Assert.Equal(0, allocated);
     }
