@@ -19,6 +19,7 @@ public static class Program
         ("rope-transfer", RopeTransferBench.Run),
         ("level", LevelBench.Run),
         ("visuals", VisualsBench.Run),
+        ("window", WindowBench.Run),
     ];
 
     public static int Main(string[] args)

@@ -35,6 +35,12 @@ public sealed record CommandLineOptions
     /// <summary>With <see cref="Autoplay"/>: no window, as fast as the machine goes.</summary>
     public bool Headless { get; init; }
 
+    /// <summary>With <see cref="Frames"/>: time the frames without the frame-rate cap and print one line of their costs at quit.</summary>
+    public bool Measure { get; init; }
+
+    /// <summary>With <see cref="Frames"/>: measure the same window drawing only its cleared background, the baseline for <see cref="Measure"/>.</summary>
+    public bool MeasureEmpty { get; init; }
+
     /// <summary>The level folder to check (made absolute), or null for no check.</summary>
     public string? ValidateLevelsFolder { get; init; }
 }

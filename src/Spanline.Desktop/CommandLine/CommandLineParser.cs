@@ -23,6 +23,9 @@ public static class CommandLineParser
           --screenshots DIR        save menu.png, crossing.png, finish.png and win.png in DIR as play reaches them
           --demo NAME              show a demo scene instead of the game; demos: {0}
           --show-paths             start with the path overlay on (F3 switches it)
+          --measure                with --frames: no frame-rate cap; at quit print one line of mean update,
+                                   draw and frame time and bytes allocated per frame, past a warm-up
+          --measure-empty          with --frames: the same measure of the window drawing only its background
 
         In the window: drag with the mouse, or press the arrow keys or W, A, S, D, to swipe;
         F11 full screen, F12 screenshot into the pictures folder, Esc pause (Q quits while paused).
@@ -89,6 +92,8 @@ public static class CommandLineParser
                 "--validate-levels" => options with { ValidateLevelsFolder = ParseFolder(flag, OptionalValue() ?? DefaultLevelsFolder) },
                 "--demo" => options with { DemoName = ParseDemo(flag, Value(), demoNames) },
                 "--show-paths" => options with { ShowPaths = NoValue(flag, inlineValue) },
+                "--measure" => options with { Measure = NoValue(flag, inlineValue) },
+                "--measure-empty" => options with { MeasureEmpty = NoValue(flag, inlineValue) },
                 _ when flag.StartsWith('-') => throw new CommandLineException($"Unknown option {flag}."),
                 _ => throw new CommandLineException($"Unexpected argument '{flag}'."),
             };
@@ -122,6 +127,16 @@ public static class CommandLineParser
         if (options.DemoName is not null && (options.Autoplay || options.Level is not null || options.ResetProgress || options.ScreenshotsFolder is not null))
         {
             throw new CommandLineException("--demo shows a demo scene, not the game: --level, --reset-progress, --autoplay and --screenshots do not apply.");
+        }
+
+        if ((options.Measure || options.MeasureEmpty) && options.Frames is null)
+        {
+            throw new CommandLineException($"{(options.Measure ? "--measure" : "--measure-empty")} needs --frames N: the figures are printed at the N-th frame.");
+        }
+
+        if (options.MeasureEmpty && options != new CommandLineOptions { MeasureEmpty = true, Frames = options.Frames, DataDirectory = options.DataDirectory })
+        {
+            throw new CommandLineException("--measure-empty draws only the background: it takes --frames and --data-dir, no other option.");
         }
 
         return options;

@@ -47,6 +47,12 @@ public sealed class DesktopRunner(CommandLineOptions options, TextWriter output,
         using var logFile = new FileLogSink(logPath);
         var world = NewWorld(logFile, dataFolder);
         world.Log.Info($"{ProgramInfo.VersionLine}; data folder '{dataFolder}'.");
+        if (options.MeasureEmpty)
+        {
+            // The baseline has no game: nothing to store and nothing to report.
+            return RunWindow(world);
+        }
+
         if (options.Autoplay)
         {
             // Autoplay is a show, not the player's game: it neither moves their progress nor reports to analytics.
@@ -87,7 +93,7 @@ public sealed class DesktopRunner(CommandLineOptions options, TextWriter output,
     {
         GameContent? content = null;
         MainScene? scene = null;
-        if (options.DemoName is null)
+        if (options.DemoName is null && !options.MeasureEmpty)
         {
             // Before the window opens: bad content stops the program with its message and no empty window.
             try
@@ -127,7 +133,12 @@ public sealed class DesktopRunner(CommandLineOptions options, TextWriter output,
 
     private int OpenAndLoop(World world, GameContent? content, MainScene? scene)
     {
-        using var window = WindowHost.Open("Spanline");
+        using var window = WindowHost.Open("Spanline", capFrameRate: !options.Measure && !options.MeasureEmpty);
+        if (options.MeasureEmpty)
+        {
+            return EmptyFrameLoop.Run(options.Frames!.Value, world.Log, output);
+        }
+
         using var audio = AudioDevice.Open(world.Log);
         using var renderer = SceneRenderer.Create(world.Log);
         renderer.PathOverlay.IsVisible = options.ShowPaths;
@@ -142,7 +153,7 @@ public sealed class DesktopRunner(CommandLineOptions options, TextWriter output,
             ? new AutoplayDriver(world, scene, new RouteRotation(content!).Next, AutoplayPace.Window)
             : null;
         var moments = options.ScreenshotsFolder is not null && scene is not null ? new PlayMoments(scene) : null;
-        return new FrameLoop(world, options, renderer, autoplay, moments, error).Run();
+        return new FrameLoop(world, options, renderer, autoplay, moments, output, error).Run();
     }
 
     // The log's console sink shows errors on standard error, so the message is written once for both.

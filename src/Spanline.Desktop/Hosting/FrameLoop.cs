@@ -16,6 +16,7 @@ namespace Spanline.Desktop.Hosting;
 /// <summary>
 /// The window's frames: the desktop keys (F11 full screen, F12 screenshot, Esc pause, Q quit while
 /// paused), input from the player or from autoplay, one world tick, the picture, and the screenshots.
+/// Under --measure it times the frames and writes the meter's line to standard output at quit.
 /// </summary>
 public sealed class FrameLoop
 {
@@ -27,12 +28,14 @@ public sealed class FrameLoop
     private readonly World _world;
     private readonly CommandLineOptions _options;
     private readonly SceneRenderer _renderer;
+    private readonly TextWriter _output;
     private readonly TextWriter _error;
     private readonly PauseControl _pause;
     private readonly PointerInputAdapter _input = new();
     private readonly DrawAllocationMeter _drawAllocations = new();
     private readonly AutoplayDriver? _autoplay;
     private readonly PlayMoments? _moments;
+    private readonly FrameMeter? _meter;
     private bool _saveFailed;
 
     /// <param name="world">The world, its scene built.</param>
@@ -40,15 +43,18 @@ public sealed class FrameLoop
     /// <param name="renderer">Draws the world.</param>
     /// <param name="autoplay">Plays in place of the player, or null.</param>
     /// <param name="moments">Watches for the moments to take pictures of, or null.</param>
+    /// <param name="output">Where the --measure line goes.</param>
     /// <param name="error">Where errors go besides the log.</param>
-    public FrameLoop(World world, CommandLineOptions options, SceneRenderer renderer, AutoplayDriver? autoplay, PlayMoments? moments, TextWriter error)
+    public FrameLoop(World world, CommandLineOptions options, SceneRenderer renderer, AutoplayDriver? autoplay, PlayMoments? moments, TextWriter output, TextWriter error)
     {
         _world = world;
         _options = options;
         _renderer = renderer;
         _autoplay = autoplay;
         _moments = moments;
+        _output = output;
         _error = error;
+        _meter = options.Measure ? new FrameMeter(options.Frames!.Value) : null;
         _pause = new PauseControl(world.Clock);
         renderer.Drawers.Add(new PauseOverlay(_pause));
     }
@@ -59,6 +65,7 @@ public sealed class FrameLoop
         var shotAtEnd = false;
         while (!WindowHost.CloseRequested)
         {
+            _meter?.StartFrame();
             var picture = Letterbox.Fit(WindowHost.Width, WindowHost.Height);
             if (HandleKeys())
             {
@@ -69,11 +76,13 @@ public sealed class FrameLoop
             var wantsPicture = Raylib.IsKeyPressed(KeyboardKey.F12);
             FeedInput(picture);
             _world.Tick(_autoplay is null ? WindowHost.FrameSeconds : AutoplayFrameSeconds);
+            _meter?.EndUpdate();
             var reached = _moments?.Observe() ?? [];
             AddCaption(picture);
             frames++;
             var last = frames == _options.Frames || AutoplayIsOver();
 
+            _meter?.StartDraw();
             Raylib.BeginDrawing();
             _drawAllocations.Begin();
             _renderer.Draw(_world, picture);
@@ -95,6 +104,7 @@ public sealed class FrameLoop
             }
 
             Raylib.EndDrawing();
+            _meter?.EndFrame();
             if (last)
             {
                 break;
@@ -115,6 +125,13 @@ public sealed class FrameLoop
         if (_drawAllocations.Frames > 0)
         {
             _world.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Drawing allocated {_drawAllocations.BytesPerFrame:0.#} bytes per frame over {_drawAllocations.Frames} frames after the first {DrawAllocationMeter.WarmUpFrames}."));
+        }
+
+        if (_meter is not null)
+        {
+            var line = _meter.Report();
+            _world.Log.Info(line);
+            _output.WriteLine(line);
         }
 
         _world.Log.Info($"Quitting after {frames} frames.");

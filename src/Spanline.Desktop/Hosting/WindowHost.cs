@@ -25,8 +25,10 @@ public sealed class WindowHost : IDisposable
 
     public static float FrameSeconds => Raylib.GetFrameTime();
 
+    /// <param name="title">The window's title.</param>
+    /// <param name="capFrameRate">Hold 60 frames a second; off when measuring, so a frame's figure is its cost, not the wait for the cap.</param>
     /// <exception cref="DisplayUnavailableException">There is no display, or it refused the window.</exception>
-    public static WindowHost Open(string title)
+    public static WindowHost Open(string title, bool capFrameRate)
     {
         // Without this check GLFW fails deep inside the native library with a less helpful message.
         if ((OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
@@ -48,7 +50,7 @@ public sealed class WindowHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
         FitToMonitor();
-        Raylib.SetTargetFPS(TargetFramesPerSecond);
+        Raylib.SetTargetFPS(capFrameRate ? TargetFramesPerSecond : 0);
         return new WindowHost();
     }
 

@@ -23,6 +23,9 @@ public sealed class CommandLineParserTests
         { ["--level", "3", "--reset-progress"], new CommandLineOptions { Level = 3, ResetProgress = true } },
         { ["--autoplay", "--headless"], new CommandLineOptions { Autoplay = true, Headless = true } },
         { ["--autoplay", "--level=2", "--screenshots", "/tmp/shots"], new CommandLineOptions { Autoplay = true, Level = 2, ScreenshotsFolder = "/tmp/shots" } },
+        // The window bench's two lines: the game measured, and the empty window as its baseline.
+        { ["--autoplay", "--measure", "--frames", "1200"], new CommandLineOptions { Autoplay = true, Measure = true, Frames = 1200 } },
+        { ["--measure-empty", "--frames=1200", "--data-dir", "/tmp/d"], new CommandLineOptions { MeasureEmpty = true, Frames = 1200, DataDirectory = "/tmp/d" } },
         // The folder may be left out: then the shipped levels beside the program are checked.
         { ["--validate-levels"], new CommandLineOptions { ValidateLevelsFolder = CommandLineParser.DefaultLevelsFolder } },
         { ["--validate-levels", "/srv/levels"], new CommandLineOptions { ValidateLevelsFolder = "/srv/levels" } },
@@ -64,6 +67,17 @@ public sealed class CommandLineParserTests
     [InlineData(new[] { "--autoplay", "--headless", "--screenshots", "/tmp/s" }, "no window to take a screenshot")]
     [InlineData(new[] { "--autoplay", "--headless", "--frames", "9" }, "--frames does not apply")]
     [InlineData(new[] { "--demo", "platforms", "--autoplay" }, "--demo shows a demo scene")]
+    // A measure is printed at the N-th frame: without --frames there is none.
+    [InlineData(new[] { "--measure" }, "--measure needs --frames N")]
+    [InlineData(new[] { "--measure-empty" }, "--measure-empty needs --frames N")]
+    // Headless play has no window frames to time; the --frames it would need is refused there.
+    [InlineData(new[] { "--autoplay", "--headless", "--measure", "--frames", "9" }, "--frames does not apply")]
+    [InlineData(new[] { "--measure=yes", "--frames", "9" }, "--measure takes no value")]
+    // The baseline has no game, demo or picture: anything that would add drawing is refused.
+    [InlineData(new[] { "--measure-empty", "--frames", "9", "--autoplay" }, "--measure-empty draws only the background")]
+    [InlineData(new[] { "--measure-empty", "--frames", "9", "--measure" }, "--measure-empty draws only the background")]
+    [InlineData(new[] { "--measure-empty", "--frames", "9", "--demo", "platforms" }, "--measure-empty draws only the background")]
+    [InlineData(new[] { "--measure-empty", "--frames", "9", "--screenshot", "/tmp/e.png" }, "--measure-empty draws only the background")]
     // A flag after --validate-levels is not taken as its folder, and is refused as a second task.
     [InlineData(new[] { "--validate-levels", "--autoplay" }, "--validate-levels only checks")]
     public void Bad_lines_are_errors_that_name_the_fault(string[] args, string expectedInMessage)
@@ -104,7 +118,7 @@ public sealed class CommandLineParserTests
 
         foreach (var flag in new[]
         {
-            "--help", "--version", "--data-dir", "--level", "--reset-progress", "--autoplay", "--headless", "--validate-levels", "--frames", "--screenshot FILE", "--screenshots DIR", "--demo",
+            "--help", "--version", "--data-dir", "--level", "--reset-progress", "--autoplay", "--headless", "--validate-levels", "--frames", "--screenshot FILE", "--screenshots DIR", "--demo", "--measure ", "--measure-empty",
         })
         {
             Assert.Contains(flag, usage, StringComparison.Ordinal);

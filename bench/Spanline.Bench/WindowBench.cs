@@ -1,0 +1,91 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Reflection;
+
+namespace Spanline.Bench;
+
+/// <summary>
+/// The real program in its window, on a private display, with no frame-rate cap: a frame of autoplay
+/// (update, draw, whole frame) against a frame of the same window that only clears its background, and
+/// the main thread's bytes per frame of autoplay, each from the program's own --measure line.
+/// </summary>
+public static class WindowBench
+{
+    private const int Frames = 1200;
+    private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
+
+    public static void Run(TextWriter output)
+    {
+        using var display = BenchDisplay.Start();
+        if (display is null)
+        {
+            output.WriteLine("window: skipped: there is no Xvfb and no DISPLAY (install xvfb and libgl1-mesa-dri).");
+            return;
+        }
+
+        var data = Directory.CreateTempSubdirectory("spanline-window-bench-").FullName;
+        try
+        {
+            var empty = Measure(display, data, "--measure-empty");
+            var game = Measure(display, data, "--autoplay", "--measure");
+            var frames = game["frames"];
+            BenchTable.Row(output, "window: autoplay frame, update (keys, input, tick)", game["update_ms"], "ms");
+            BenchTable.Row(output, "window: autoplay frame, draw (BeginDrawing to EndDrawing)", game["draw_ms"], "ms");
+            BenchTable.Row(output, "window: autoplay frame, total", game["frame_ms"], "ms");
+            BenchTable.Row(output, "window: empty window frame (cleared background only)", empty["frame_ms"], "ms");
+            BenchTable.Row(output, "window: autoplay frame / empty window frame", game["frame_ms"] / empty["frame_ms"], "ratio");
+            BenchTable.Row(output, $"window: allocated per frame of autoplay, over {frames} frames after {game["warm_up"]}", game["bytes_per_frame"], "bytes");
+            BenchTable.Row(output, $"window: autoplay frames that allocated, of {frames}", game["allocating_frames"], "frames");
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    /// <summary>Runs the program for <see cref="Frames"/> frames and reads the fields of its --measure line.</summary>
+    private static Dictionary<string, double> Measure(BenchDisplay display, string data, params string[] mode)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(ProgramPath());
+        foreach (var argument in mode.Concat(["--frames", Frames.ToString(CultureInfo.InvariantCulture), "--data-dir", data]))
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        start.Environment["DISPLAY"] = display.Name;
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("Cannot start dotnet.");
+        var standardOutput = process.StandardOutput.ReadToEndAsync();
+        var standardError = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The program did not finish within {Timeout.TotalMinutes} minutes: {string.Join(' ', mode)}");
+        }
+
+        var line = standardOutput.Result.Split('\n').FirstOrDefault(l => l.StartsWith("measure ", StringComparison.Ordinal));
+        if (process.ExitCode != 0 || line is null)
+        {
+            throw new InvalidOperationException($"{string.Join(' ', mode)}: exit code {process.ExitCode}, no measure line; standard error:\n{standardError.Result}");
+        }
+
+        return line.Split(' ', StringSplitOptions.RemoveEmptyEntries)
+            .Skip(1)
+            .Select(field => field.Split('='))
+            .ToDictionary(pair => pair[0], pair => double.Parse(pair[1], CultureInfo.InvariantCulture));
+    }
+
+    // The program's own build, made first by the project reference.
+    private static string ProgramPath()
+    {
+        var path = typeof(WindowBench).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+            .Single(attribute => attribute.Key == "DesktopProgramPath").Value!;
+        return File.Exists(path) ? path : throw new FileNotFoundException($"The program is not built at '{path}'.", path);
+    }
+}

@@ -1,0 +1,69 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Spanline.Desktop.Hosting;
+
+/// <summary>
+/// Times each frame's update (keys, input, world tick) and draw (BeginDrawing through EndDrawing) and
+/// counts the bytes the main thread allocates in the whole frame, past a warm-up that fills caches and
+/// grows buffers. <see cref="Report"/> is one line of <c>name=value</c> fields for a script to read.
+/// </summary>
+public sealed class FrameMeter
+{
+    public const int WarmUpFrames = 60;
+
+    private readonly int _warmUp;
+    private int _seen;
+    private long _frameStarted;
+    private long _updateEnded;
+    private long _drawStarted;
+    private long _bytesAtStart;
+    private long _updateTicks;
+    private long _drawTicks;
+    private long _frameTicks;
+    private long _bytes;
+    private int _allocatingFrames;
+
+    /// <param name="frames">The frames the run will have: a short run gives up at most half of them to the warm-up.</param>
+    public FrameMeter(int frames) => _warmUp = Math.Min(WarmUpFrames, frames / 2);
+
+    /// <summary>Frames measured, those of the warm-up left out.</summary>
+    public int Frames => Math.Max(0, _seen - _warmUp);
+
+    public void StartFrame()
+    {
+        _bytesAtStart = GC.GetAllocatedBytesForCurrentThread();
+        _frameStarted = Stopwatch.GetTimestamp();
+    }
+
+    public void EndUpdate() => _updateEnded = Stopwatch.GetTimestamp();
+
+    public void StartDraw() => _drawStarted = Stopwatch.GetTimestamp();
+
+    /// <summary>Right after EndDrawing, which ends the frame.</summary>
+    public void EndFrame()
+    {
+        var ended = Stopwatch.GetTimestamp();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - _bytesAtStart;
+        if (++_seen <= _warmUp)
+        {
+            return;
+        }
+
+        _updateTicks += _updateEnded - _frameStarted;
+        _drawTicks += ended - _drawStarted;
+        _frameTicks += ended - _frameStarted;
+        _bytes += allocated;
+        _allocatingFrames += allocated > 0 ? 1 : 0;
+    }
+
+    /// <summary>Means per measured frame: update, draw and whole frame in milliseconds, bytes allocated, and how many frames allocated at all.</summary>
+    public string Report()
+    {
+        var frames = Math.Max(1, Frames);
+        double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency / frames;
+        return string.Create(
+            CultureInfo.InvariantCulture,
+            $"measure frames={Frames} warm_up={_warmUp} update_ms={Milliseconds(_updateTicks):0.0000} draw_ms={Milliseconds(_drawTicks):0.0000} frame_ms={Milliseconds(_frameTicks):0.0000} bytes_per_frame={_bytes / (double)frames:0.##} allocating_frames={_allocatingFrames}");
+    }
+}
