@@ -66,7 +66,9 @@ public sealed class CameraBrain : Component
         var blend = incoming.BlendIn ?? DefaultBlend;
         var outgoing = ActiveCamera;
         ActiveCamera = incoming;
-        if (!_hasPose || !(blend.Duration > 0f))
+        // A destroyed outgoing camera went with the content it filmed (a level replaced by the next):
+        // there is no view to move from, so the new content opens with a cut.
+        if (!_hasPose || !(blend.Duration > 0f) || outgoing is { IsDestroyed: true })
         {
             IsBlending = false;
             return;

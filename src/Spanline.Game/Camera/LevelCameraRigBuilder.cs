@@ -16,6 +16,9 @@ public static class LevelCameraRigBuilder
     /// <summary>Below the active priority, so the run camera takes over when the controller starts.</summary>
     public const int StartingPriority = 1;
 
+    /// <summary>The run camera's priority in the scene: the value its state raises it to, so starting the controller changes nothing on screen.</summary>
+    public const int RunStartingPriority = 10;
+
     /// <summary>The real camera with its brain. Keep it outside any world that is hidden, or nothing films the level.</summary>
     public static RealCamera CreateMainCamera(World world)
     {
@@ -57,6 +60,10 @@ public static class LevelCameraRigBuilder
         var finish = VirtualCameraAt(rigObject, "FinishVC", character, new Vector3(5f, 5.5f, -5.5f), damping: 0.3f, fieldOfView: 55f, new CameraBlend(1f, EaseKind.InOutSine));
         // In front of the character and above the chest beside it: at the full reward it turns towards the camera to celebrate.
         var complete = VirtualCameraAt(rigObject, "CompleteVC", character, new Vector3(3.5f, 5f, 7.5f), damping: 0.4f, fieldOfView: 50f, new CameraBlend(1.2f, EaseKind.InOutSine));
+
+        // The run camera films a new level from its first frame, before the controller starts: the level
+        // opens on the run view at once instead of passing through whichever camera was made last.
+        run.Priority = RunStartingPriority;
 
         var controller = rigObject.AddComponent<CameraController>();
         controller.SetCameras(run, finish, complete, jump, realCamera);

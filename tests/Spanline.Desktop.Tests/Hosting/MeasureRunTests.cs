@@ -25,7 +25,8 @@ public sealed class MeasureRunTests : IDisposable
             // Twenty frames: half of a short run is warm-up, the rest is measured.
             Assert.Equal((10.0, 10.0), (fields["warm_up"], fields["frames"]));
             Assert.All(fields.Values, value => Assert.True(double.IsFinite(value) && value >= 0, $"{value}"));
-            Assert.True(fields["frame_ms"] > 0 && fields["frame_ms"] >= fields["update_ms"] + fields["draw_ms"], $"frame {fields["frame_ms"]} ms, update {fields["update_ms"]} ms, draw {fields["draw_ms"]} ms");
+            // The line rounds each mean to a ten-thousandth of a millisecond, so the sum may exceed the frame by that much.
+            Assert.True(fields["frame_ms"] > 0 && fields["frame_ms"] + 0.0002 >= fields["update_ms"] + fields["draw_ms"], $"frame {fields["frame_ms"]} ms, update {fields["update_ms"]} ms, draw {fields["draw_ms"]} ms");
         }
 
         // The empty window allocates nothing of its own, so the meter does not count itself.

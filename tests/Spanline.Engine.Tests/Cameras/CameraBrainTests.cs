@@ -115,6 +115,23 @@ public class CameraBrainTests
     }
 
     [Fact]
+    public void A_camera_taking_over_from_a_destroyed_one_cuts_instead_of_blending()
+    {
+        var oldLevel = _world.CreateObject("old level");
+        AddCamera("old run", new Vector3(0f, 5f, 90f), priority: 10).Transform.SetParent(oldLevel.Transform);
+        _world.Tick(0.25f);
+
+        // The next level replaces the old one in the same frame: nothing of the old view is left to move from.
+        _world.Destroy(oldLevel);
+        var next = AddCamera("new run", new Vector3(0f, 5f, -10f), priority: 10);
+        _world.Tick(0.25f);
+
+        Assert.Same(next, _brain.ActiveCamera);
+        Assert.False(_brain.IsBlending);
+        Assert.Equal(new Vector3(0f, 5f, -10f), _brain.Transform.Position);
+    }
+
+    [Fact]
     public void Blend_keeps_tracking_a_moving_outgoing_camera()
     {
         var run = AddCamera("run", Vector3.Zero, priority: 10);
