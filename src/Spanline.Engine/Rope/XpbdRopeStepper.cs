@@ -40,9 +40,9 @@ internal static class XpbdRopeStepper
             var blend = (s + 1) / (float)substeps;
             var motion = new SubstepMotion(s > 0, blend, damping, gravityStep, h, invH);
 
-            // The substep's first sweep predicts each particle just before its constraints first reach it,
-            // which spares the substep a pass of its own over the particles; with no sweep, that pass runs.
-            if (!bends && !distances)
+            // The first bend sweep predicts each particle just before its bends first reach it, which
+            // spares the substep a pass of its own over the particles; without bends, that pass runs.
+            if (!bends)
             {
                 Predict(p, motion);
             }
@@ -68,11 +68,11 @@ internal static class XpbdRopeStepper
                 {
                     if (first)
                     {
-                        SolveDistances<FirstPass>(actor, p, blend, actor.StretchCompliance * invH2, !bends, motion);
+                        SolveDistances<FirstPass>(actor, p, blend, actor.StretchCompliance * invH2);
                     }
                     else
                     {
-                        SolveDistances<LaterPass>(actor, p, blend, actor.StretchCompliance * invH2, false, motion);
+                        SolveDistances<LaterPass>(actor, p, blend, actor.StretchCompliance * invH2);
                     }
                 }
 
@@ -167,12 +167,15 @@ internal static class XpbdRopeStepper
     /// </summary>
     private readonly struct SubstepMotion(bool afterSubstep, float blend, float damping, Vector3 gravityStep, float h, float invH)
     {
-        public void Apply(RopeParticleBuffer p, int i)
+        /// <summary>Moves the particle in slot <paramref name="i"/> on; returns where it now is.</summary>
+        public Vector3 Apply(RopeParticleBuffer p, int i)
         {
             var position = p.Positions[i];
             var velocity = (afterSubstep ? (position - p.StartPositions[i]) * invH : p.Velocities[i]) * damping + gravityStep;
             p.StartPositions[i] = position;
-            p.Positions[i] = p.IsKinematic[i] ? Vector3.Lerp(p.KinematicFrom[i], p.KinematicTo[i], blend) : position + velocity * h;
+            var predicted = p.IsKinematic[i] ? Vector3.Lerp(p.KinematicFrom[i], p.KinematicTo[i], blend) : position + velocity * h;
+            p.Positions[i] = predicted;
+            return predicted;
         }
     }
 
@@ -204,7 +207,7 @@ internal static class XpbdRopeStepper
         public static bool First => false;
     }
 
-    private static void SolveDistances<TPass>(RopeActor actor, RopeParticleBuffer p, float blend, float alpha, bool predict, in SubstepMotion motion)
+    private static void SolveDistances<TPass>(RopeActor actor, RopeParticleBuffer p, float blend, float alpha)
         where TPass : struct, IPass
     {
         var x = p.Positions;
@@ -212,18 +215,20 @@ internal static class XpbdRopeStepper
         var lambdas = p.DistanceLambdas;
         var scale = actor.StretchingScale;
         var slack = 1f - actor.MaxCompression;
-        if (predict && p.Count > 0)
+        if (p.Count == 0)
         {
-            motion.Apply(p, chain[0]);
+            return;
         }
 
-        for (var k = 0; k < p.SegmentCount; k++)
+        // Each segment's far particle is the next one's near particle: it is carried over in a register,
+        // since reloading what was just stored would lengthen the chain of dependent operations.
+        var xa = x[chain[0]];
+        Vector3 xb;
+        for (var k = 0; k < p.SegmentCount; k++, xa = xb)
         {
-            if (predict)
-            {
-                motion.Apply(p, chain[k + 1]);
-            }
-
+            var a = chain[k];
+            var b = chain[k + 1];
+            xb = x[b];
             if (TPass.First)
             {
                 lambdas[k] = 0f;
@@ -234,11 +239,9 @@ internal static class XpbdRopeStepper
                 continue;
             }
 
-            var a = chain[k];
-            var b = chain[k + 1];
             var wa = p.IsKinematic[a] ? 0f : p.InverseMasses[a];
             var wb = p.IsKinematic[b] ? 0f : p.InverseMasses[b];
-            var delta = x[b] - x[a];
+            var delta = xb - xa;
             var length = delta.Length();
             if (wa + wb == 0f || length < MinDirectionLength)
             {
@@ -273,8 +276,10 @@ internal static class XpbdRopeStepper
             }
 
             var correction = delta * (deltaLambda / length);
-            x[a] -= correction * wa;
-            x[b] += correction * wb;
+            xa -= correction * wa;
+            xb += correction * wb;
+            x[a] = xa;
+            x[b] = xb;
         }
     }
 
@@ -290,20 +295,38 @@ internal static class XpbdRopeStepper
         var chain = p.Chain;
         var lambdas = p.BendLambdas;
         var allowance = actor.MaxBending;
+        var count = p.Count;
         if (TPass.First)
         {
-            for (var e = 0; e < Math.Min(2, p.Count); e++)
+            for (var e = 0; e < Math.Min(2, count); e++)
             {
                 motion.Apply(p, chain[e]);
             }
         }
 
-        for (var e = 1; e < p.Count - 1; e++)
+        if (count < 3)
         {
+            return;
+        }
+
+        // A bend's last two particles are the next bend's first two: they are carried over in registers,
+        // since reloading what was just stored would lengthen the chain of dependent operations.
+        var xa = x[chain[0]];
+        var xb = x[chain[1]];
+        Vector3 xc;
+        for (var e = 1; e < count - 1; e++, xa = xb, xb = xc)
+        {
+            var a = chain[e - 1];
+            var b = chain[e];
+            var c = chain[e + 1];
             if (TPass.First)
             {
-                motion.Apply(p, chain[e + 1]);
+                xc = motion.Apply(p, c);
                 lambdas[e] = 0f;
+            }
+            else
+            {
+                xc = x[c];
             }
 
             if (p.IsTorn[e - 1] || p.IsTorn[e])
@@ -311,10 +334,7 @@ internal static class XpbdRopeStepper
                 continue;
             }
 
-            var a = chain[e - 1];
-            var b = chain[e];
-            var c = chain[e + 1];
-            var offset = x[b] - (x[a] + x[b] + x[c]) * OneThird;
+            var offset = xb - (xa + xb + xc) * OneThird;
             var length = offset.Length();
             var violation = length - allowance;
             if (violation <= 0f || length < MinDirectionLength)
@@ -347,9 +367,12 @@ internal static class XpbdRopeStepper
             }
 
             var n = offset * (deltaLambda / length);
-            x[a] -= n * (wa * OneThird);
-            x[b] += n * (wb * 2f * OneThird);
-            x[c] -= n * (wc * OneThird);
+            xa -= n * (wa * OneThird);
+            xb += n * (wb * 2f * OneThird);
+            xc -= n * (wc * OneThird);
+            x[a] = xa;
+            x[b] = xb;
+            x[c] = xc;
         }
     }
 

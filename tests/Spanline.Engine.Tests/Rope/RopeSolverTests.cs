@@ -24,9 +24,9 @@ public sealed class RopeSolverTests
 
     [Theory]
     [InlineData(true, true, 1f, 1)] // the game's rope: the bend sweep moves the particles on
-    [InlineData(false, true, 1f, 1)] // no bends: the distance sweep does
+    [InlineData(false, true, 1f, 1)] // no bends: a pass of its own does
     [InlineData(true, false, 1f, 1)] // no distances: the bends still do
-    [InlineData(false, false, 1f, 1)] // no constraints at all: a pass of its own does
+    [InlineData(false, false, 1f, 1)] // no constraints at all
     [InlineData(true, true, 0.1f, 1)] // two particles: no bend to sweep, yet both must move
     [InlineData(true, true, 1f, 3)] // later passes of a substep must not move them on again
     [InlineData(false, true, 1f, 3)]
