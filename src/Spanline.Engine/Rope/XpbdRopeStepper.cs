@@ -25,8 +25,11 @@ internal static class XpbdRopeStepper
         var damping = MathF.Max(0f, 1f - settings.Damping * h);
         var gravityStep = settings.Gravity * h;
 
-        PreparePins(actor, p);
-        var tearing = actor.TearingEnabled && actor.DistanceConstraintsEnabled;
+        // Which pins act cannot change within the step, so a rope without them skips their passes.
+        var (pinned, springs) = PreparePins(actor, p);
+        var bends = actor.BendConstraintsEnabled;
+        var distances = actor.DistanceConstraintsEnabled;
+        var tearing = actor.TearingEnabled && distances;
         if (tearing)
         {
             Array.Clear(p.Tensions, 0, p.SegmentCount);
@@ -35,26 +38,55 @@ internal static class XpbdRopeStepper
         for (var s = 0; s < substeps; s++)
         {
             var blend = (s + 1) / (float)substeps;
-            Predict(p, s > 0, blend, damping, gravityStep, h, invH);
+            var motion = new SubstepMotion(s > 0, blend, damping, gravityStep, h, invH);
+
+            // The first bend sweep predicts each particle just before its bends first reach it, which
+            // spares the substep a pass of its own over the particles; without bends, that pass runs.
+            if (!bends)
+            {
+                Predict(p, motion);
+            }
+
             for (var iteration = 0; iteration < settings.Iterations; iteration++)
             {
                 var first = iteration == 0;
 
                 // Bends first: whatever they do to the segment lengths, the distances then put right.
-                if (actor.BendConstraintsEnabled)
+                if (bends)
                 {
-                    SolveBends(actor, p, actor.BendCompliance * invH2, first);
+                    if (first)
+                    {
+                        SolveBends<FirstPass>(actor, p, actor.BendCompliance * invH2, motion);
+                    }
+                    else
+                    {
+                        SolveBends<LaterPass>(actor, p, actor.BendCompliance * invH2, motion);
+                    }
                 }
 
-                if (actor.DistanceConstraintsEnabled)
+                if (distances)
                 {
-                    SolveDistances(actor, p, blend, actor.StretchCompliance * invH2, first);
+                    if (first)
+                    {
+                        SolveDistances<FirstPass>(actor, p, blend, actor.StretchCompliance * invH2);
+                    }
+                    else
+                    {
+                        SolveDistances<LaterPass>(actor, p, blend, actor.StretchCompliance * invH2);
+                    }
                 }
 
-                SolveSpringPins(actor, p, blend, invH2, first);
+                if (springs)
+                {
+                    SolveSpringPins(actor, p, blend, invH2, first);
+                }
             }
 
-            AccumulatePinMultipliers(actor, p, blend, invH2);
+            if (pinned)
+            {
+                AccumulatePinMultipliers(actor, p, blend, invH2);
+            }
+
             if (tearing)
             {
                 AccumulateTensions(p);
@@ -71,8 +103,11 @@ internal static class XpbdRopeStepper
         Array.Copy(p.RestLengths, p.RestStarts, p.SegmentCount);
     }
 
-    private static void PreparePins(RopeActor actor, RopeParticleBuffer p)
+    /// <summary>Marks the rigidly pinned particles; tells whether any pin acts this step, and whether any of them is a spring.</summary>
+    private static (bool Pinned, bool Springs) PreparePins(RopeActor actor, RopeParticleBuffer p)
     {
+        var pinned = false;
+        var springs = false;
         for (var k = 0; k < p.KinematicCount; k++)
         {
             p.IsKinematic[p.KinematicSlots[k]] = false;
@@ -94,6 +129,8 @@ internal static class XpbdRopeStepper
                     continue;
                 }
 
+                pinned = true;
+                springs |= pin.LinearCompliance > 0f;
                 var slot = pin.SolverIndex - actor.SolverBase;
                 pin.Target = pin.Body.GetWorldPoint(pin.Offset);
                 pin.StartVelocity = p.Velocities[slot];
@@ -117,6 +154,8 @@ internal static class XpbdRopeStepper
                 }
             }
         }
+
+        return (pinned, springs);
     }
 
     private static bool IsActing(in PinConstraintData pin, RopeActor actor, RopeParticleBuffer p) =>
@@ -124,51 +163,85 @@ internal static class XpbdRopeStepper
 
     /// <summary>
     /// Takes each particle's velocity from its last substep's move (or, on the first, from the step
-    /// before) and moves it under gravity, then puts the rigidly pinned ones where their bodies are
-    /// along the step. One plain pass over the particles: it runs every substep.
+    /// before) and moves it under gravity; a rigidly pinned one is put where its body is along the step.
     /// </summary>
-    private static void Predict(RopeParticleBuffer p, bool afterSubstep, float blend, float damping, Vector3 gravityStep, float h, float invH)
+    private readonly struct SubstepMotion(bool afterSubstep, float blend, float damping, Vector3 gravityStep, float h, float invH)
     {
-        var x = p.Positions;
-        var v = p.Velocities;
-        var start = p.StartPositions;
-        var chain = p.Chain;
-        for (var e = 0; e < p.Count; e++)
+        /// <summary>Moves the particle in slot <paramref name="i"/> on; returns where it now is.</summary>
+        public Vector3 Apply(RopeParticleBuffer p, int i)
         {
-            var i = chain[e];
-            var position = x[i];
-            var velocity = (afterSubstep ? (position - start[i]) * invH : v[i]) * damping + gravityStep;
-            start[i] = position;
-            x[i] = position + velocity * h;
-        }
-
-        for (var k = 0; k < p.KinematicCount; k++)
-        {
-            var i = p.KinematicSlots[k];
-            x[i] = Vector3.Lerp(p.KinematicFrom[i], p.KinematicTo[i], blend);
+            var position = p.Positions[i];
+            var velocity = (afterSubstep ? (position - p.StartPositions[i]) * invH : p.Velocities[i]) * damping + gravityStep;
+            p.StartPositions[i] = position;
+            var predicted = p.IsKinematic[i] ? Vector3.Lerp(p.KinematicFrom[i], p.KinematicTo[i], blend) : position + velocity * h;
+            p.Positions[i] = predicted;
+            return predicted;
         }
     }
 
-    private static void SolveDistances(RopeActor actor, RopeParticleBuffer p, float blend, float alpha, bool first)
+    private static void Predict(RopeParticleBuffer p, in SubstepMotion motion)
+    {
+        for (var e = 0; e < p.Count; e++)
+        {
+            motion.Apply(p, p.Chain[e]);
+        }
+    }
+
+    /// <summary>
+    /// Whether a sweep is the first of its substep. The first starts every multiplier from zero, so it
+    /// need not read them and drops their term from the update; as a type argument, the choice is made
+    /// when the sweep is compiled rather than at every constraint.
+    /// </summary>
+    private interface IPass
+    {
+        static abstract bool First { get; }
+    }
+
+    private readonly struct FirstPass : IPass
+    {
+        public static bool First => true;
+    }
+
+    private readonly struct LaterPass : IPass
+    {
+        public static bool First => false;
+    }
+
+    private static void SolveDistances<TPass>(RopeActor actor, RopeParticleBuffer p, float blend, float alpha)
+        where TPass : struct, IPass
     {
         var x = p.Positions;
         var chain = p.Chain;
+        var lambdas = p.DistanceLambdas;
         var scale = actor.StretchingScale;
         var slack = 1f - actor.MaxCompression;
-        for (var k = 0; k < p.SegmentCount; k++)
+        if (p.Count == 0)
         {
-            var lambda = first ? 0f : p.DistanceLambdas[k];
-            p.DistanceLambdas[k] = lambda;
+            return;
+        }
+
+        // Each segment's far particle is the next one's near particle: it is carried over in a register,
+        // since reloading what was just stored would lengthen the chain of dependent operations.
+        var xa = x[chain[0]];
+        Vector3 xb;
+        for (var k = 0; k < p.SegmentCount; k++, xa = xb)
+        {
+            var a = chain[k];
+            var b = chain[k + 1];
+            xb = x[b];
+            if (TPass.First)
+            {
+                lambdas[k] = 0f;
+            }
+
             if (p.IsTorn[k])
             {
                 continue;
             }
 
-            var a = chain[k];
-            var b = chain[k + 1];
             var wa = p.IsKinematic[a] ? 0f : p.InverseMasses[a];
             var wb = p.IsKinematic[b] ? 0f : p.InverseMasses[b];
-            var delta = x[b] - x[a];
+            var delta = xb - xa;
             var length = delta.Length();
             if (wa + wb == 0f || length < MinDirectionLength)
             {
@@ -187,36 +260,81 @@ internal static class XpbdRopeStepper
                 }
             }
 
-            var deltaLambda = (-c - alpha * lambda) / (wa + wb + alpha);
-            p.DistanceLambdas[k] = lambda + deltaLambda;
+            // From a zero multiplier the update is -c / (w + alpha), written so that the negation stays
+            // off the chain of dependent operations that sets the sweep's pace.
+            float deltaLambda;
+            if (TPass.First)
+            {
+                deltaLambda = c / -(wa + wb + alpha);
+                lambdas[k] = deltaLambda;
+            }
+            else
+            {
+                var lambda = lambdas[k];
+                deltaLambda = (-c - alpha * lambda) / (wa + wb + alpha);
+                lambdas[k] = lambda + deltaLambda;
+            }
+
             var correction = delta * (deltaLambda / length);
-            x[a] -= correction * wa;
-            x[b] += correction * wb;
+            xa -= correction * wa;
+            xb += correction * wb;
+            x[a] = xa;
+            x[b] = xb;
         }
     }
 
     /// <summary>
     /// Bending as the middle particle's distance from the centroid of its triple: zero on a straight
     /// line, cheap (one square root), and it moves all three particles without changing their momentum.
+    /// The first pass of a substep also predicts each particle just before its first bend reaches it.
     /// </summary>
-    private static void SolveBends(RopeActor actor, RopeParticleBuffer p, float alpha, bool first)
+    private static void SolveBends<TPass>(RopeActor actor, RopeParticleBuffer p, float alpha, in SubstepMotion motion)
+        where TPass : struct, IPass
     {
         var x = p.Positions;
         var chain = p.Chain;
+        var lambdas = p.BendLambdas;
         var allowance = actor.MaxBending;
-        for (var e = 1; e < p.Count - 1; e++)
+        var count = p.Count;
+        if (TPass.First)
         {
-            var lambda = first ? 0f : p.BendLambdas[e];
-            p.BendLambdas[e] = lambda;
+            for (var e = 0; e < Math.Min(2, count); e++)
+            {
+                motion.Apply(p, chain[e]);
+            }
+        }
+
+        if (count < 3)
+        {
+            return;
+        }
+
+        // A bend's last two particles are the next bend's first two: they are carried over in registers,
+        // since reloading what was just stored would lengthen the chain of dependent operations.
+        var xa = x[chain[0]];
+        var xb = x[chain[1]];
+        Vector3 xc;
+        for (var e = 1; e < count - 1; e++, xa = xb, xb = xc)
+        {
+            var a = chain[e - 1];
+            var b = chain[e];
+            var c = chain[e + 1];
+            if (TPass.First)
+            {
+                xc = motion.Apply(p, c);
+                lambdas[e] = 0f;
+            }
+            else
+            {
+                xc = x[c];
+            }
+
             if (p.IsTorn[e - 1] || p.IsTorn[e])
             {
                 continue;
             }
 
-            var a = chain[e - 1];
-            var b = chain[e];
-            var c = chain[e + 1];
-            var offset = x[b] - (x[a] + x[b] + x[c]) * OneThird;
+            var offset = xb - (xa + xb + xc) * OneThird;
             var length = offset.Length();
             var violation = length - allowance;
             if (violation <= 0f || length < MinDirectionLength)
@@ -235,12 +353,26 @@ internal static class XpbdRopeStepper
                 continue;
             }
 
-            var deltaLambda = (-violation - alpha * lambda) / (weight + alpha);
-            p.BendLambdas[e] = lambda + deltaLambda;
+            float deltaLambda;
+            if (TPass.First)
+            {
+                deltaLambda = violation / -(weight + alpha);
+                lambdas[e] = deltaLambda;
+            }
+            else
+            {
+                var lambda = lambdas[e];
+                deltaLambda = (-violation - alpha * lambda) / (weight + alpha);
+                lambdas[e] = lambda + deltaLambda;
+            }
+
             var n = offset * (deltaLambda / length);
-            x[a] -= n * (wa * OneThird);
-            x[b] += n * (wb * 2f * OneThird);
-            x[c] -= n * (wc * OneThird);
+            xa -= n * (wa * OneThird);
+            xb += n * (wb * 2f * OneThird);
+            xc -= n * (wc * OneThird);
+            x[a] = xa;
+            x[b] = xb;
+            x[c] = xc;
         }
     }
 
