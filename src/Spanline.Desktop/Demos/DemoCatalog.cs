@@ -2,7 +2,7 @@ using Spanline.Engine.Scene;
 
 namespace Spanline.Desktop.Demos;
 
-/// <summary>The scenes --demo can open, by name. Until the game lands the first one is also the default.</summary>
+/// <summary>The scenes --demo can open, by name.</summary>
 public static class DemoCatalog
 {
     private static readonly Dictionary<string, Action<World>> Builders = new(StringComparer.OrdinalIgnoreCase)
@@ -11,8 +11,6 @@ public static class DemoCatalog
         [PathsDemo.Name] = PathsDemo.Build,
         [RopeDemo.Name] = RopeDemo.Build,
     };
-
-    public static string DefaultName => PlatformsDemo.Name;
 
     public static IReadOnlyCollection<string> Names => Builders.Keys;
 
