@@ -74,28 +74,12 @@ public class InGameUIState : State
     {
         var tweens = controller.World.Tweens();
         KillPanelTweens(tweens);
-        var settings = GameConfig.Instance?.UIAnimationSettings;
-        if (settings is null)
-        {
-            return;
-        }
-
-        var d1 = settings.ToTargetValueTimeDuration;
-        var d2 = settings.ToDefaultValueTimeDuration;
-        var e1 = settings.ToTargetValueAnimationCurve;
-        var e2 = settings.ToDefaultValueAnimationCurve;
-        var s = settings.TargetScale;
-        var c = settings.TargetColor;
-
-        tweens.Scale(inGameUI.RopePanelRT.Transform, new Vector3(s.X, s.Y, 0f), d1, e1);
-        tweens.Color(inGameUI.OutlinePI, c, d1, e1);
-        tweens.Color(inGameUI.ItemRopeI, c, d1, e1);
-        tweens.Color(inGameUI.CollectablesCounter, c, d1, e1);
-
-        tweens.Scale(inGameUI.RopePanelRT.Transform, DefaultPanelScale, d2, e2, d1);
-        tweens.Color(inGameUI.OutlinePI, _defaultOutlineColor, d2, e2, d1);
-        tweens.Color(inGameUI.ItemRopeI, _defaultItemColor, d2, e2, d1);
-        tweens.Color(inGameUI.CollectablesCounter, _defaultCollectableColor, d2, e2, d1);
+        RopePanelFlash.Play(
+            tweens,
+            inGameUI.RopePanelRT.Transform,
+            DefaultPanelScale,
+            [inGameUI.OutlinePI, inGameUI.ItemRopeI, inGameUI.CollectablesCounter],
+            [_defaultOutlineColor, _defaultItemColor, _defaultCollectableColor]);
     }
 
     // The panel's depth scale is kept at 0: the panel is flat.

@@ -49,26 +49,7 @@ public sealed class RopeCounterController : Component
     {
         var tweens = World.Tweens();
         KillPanelTweens(tweens);
-        var settings = GameConfig.Instance?.UIAnimationSettings;
-        if (settings is null)
-        {
-            return;
-        }
-
-        var d1 = settings.ToTargetValueTimeDuration;
-        var d2 = settings.ToDefaultValueTimeDuration;
-        var e1 = settings.ToTargetValueAnimationCurve;
-        var e2 = settings.ToDefaultValueAnimationCurve;
-        var s = settings.TargetScale;
-        var c = settings.TargetColor;
-
-        tweens.Scale(_ropePanelRT.Transform, new Vector3(s.X, s.Y, 0f), d1, e1);
-        tweens.Color(_outlinePI, c, d1, e1);
-        tweens.Color(_collectableCounterText, c, d1, e1);
-
-        tweens.Scale(_ropePanelRT.Transform, DefaultPanelScale, d2, e2, d1);
-        tweens.Color(_outlinePI, _defaultOutlineColor, d2, e2, d1);
-        tweens.Color(_collectableCounterText, _defaultCollectableColor, d2, e2, d1);
+        RopePanelFlash.Play(tweens, _ropePanelRT.Transform, DefaultPanelScale, [_outlinePI, _collectableCounterText], [_defaultOutlineColor, _defaultCollectableColor]);
     }
 
     public void RegisterRopePanelDefault()
