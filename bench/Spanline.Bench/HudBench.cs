@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Spanline.Engine.Paths;
 using Spanline.Engine.Scene;
@@ -39,13 +38,9 @@ public static class HudBench
 
     private static (double BytesPerFrame, long Ticks) MeasureFrames(World world)
     {
-        Tick(world, WarmUpFrames);
-        var watch = Stopwatch.StartNew();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Tick(world, MeasuredFrames);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        watch.Stop();
-        return (allocated / (double)MeasuredFrames, watch.ElapsedTicks);
+        BenchLoop.Tick(world, WarmUpFrames, FrameDelta);
+        var (bytes, ticks) = BenchLoop.Measure(() => BenchLoop.Tick(world, MeasuredFrames, FrameDelta));
+        return (bytes / (double)MeasuredFrames, ticks);
     }
 
     private static double BytesPerFlash(World world, InGameUIState hud)
@@ -67,14 +62,6 @@ public static class HudBench
         }
 
         return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)MeasuredFlashes;
-    }
-
-    private static void Tick(World world, int frames)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            world.Tick(FrameDelta);
-        }
     }
 
     private static UIScene BuildScene(World world)

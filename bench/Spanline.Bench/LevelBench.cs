@@ -3,11 +3,9 @@ using System.Numerics;
 using Spanline.Engine.Scene;
 using Spanline.Game.Content;
 using Spanline.Game.Core;
-using Spanline.Game.Flow;
 using Spanline.Game.Level;
 using Spanline.Game.Player;
 using Spanline.Game.Rope;
-using Spanline.Game.UI;
 
 namespace Spanline.Bench;
 
@@ -30,14 +28,10 @@ public static class LevelBench
 
     public static void Run(TextWriter output)
     {
-        var world = new World(new WorldOptions { ResourcesRoot = ConfigFolder() });
-        var registry = new LevelTemplateRegistry();
-        registry.Add(new LevelRecipe(TrainingLevel.FileName, TrainingLevel.Definition()));
-        var scene = MainSceneBuilder.Build(world, registry);
-        scene.GameManager.StartGame();
-        Tick(world, WarmUpFrames);
+        var (world, scene) = TrainingLevelScene.Start("spanline-level-bench");
+        BenchLoop.Tick(world, WarmUpFrames, FrameDelta);
 
-        var idle = Measure(() => Tick(world, IdleFrames));
+        var idle = BenchLoop.Measure(() => BenchLoop.Tick(world, IdleFrames, FrameDelta));
         var frameTicks = idle.Ticks / (double)IdleFrames;
         BenchTable.Row(output, "level: allocated per frame while the character waits", idle.Bytes / (double)IdleFrames, "bytes");
         BenchTable.Row(output, "level: headless speed while the character waits", RealTimeMultiple(IdleFrames, idle.Ticks), "x real time (60 fps)");
@@ -46,13 +40,13 @@ public static class LevelBench
         scene.GameManager.ResetLevel();
         var playedFrames = 0;
         var tally = new RouteTally();
-        var played = Measure(() => playedFrames = PlayRoute(world, scene, tally));
+        var played = BenchLoop.Measure(() => playedFrames = PlayRoute(world, scene, tally));
         BenchTable.Row(output, $"level: allocated per frame of the played route ({playedFrames} frames: ropes built, thrown and destroyed)", played.Bytes / (double)playedFrames, "bytes");
         BenchTable.Row(output, "level: headless speed of the played route", RealTimeMultiple(playedFrames, played.Ticks), "x real time (60 fps)");
         BenchTable.Row(output, "level: frame time of the played route / a waiting frame", played.Ticks / (double)playedFrames / frameTicks, "ratio");
         tally.Write(output);
 
-        var restarts = Measure(() =>
+        var restarts = BenchLoop.Measure(() =>
         {
             for (var i = 0; i < Restarts; i++)
             {
@@ -104,24 +98,6 @@ public static class LevelBench
         return 1;
     }
 
-    private static (long Bytes, long Ticks) Measure(Action run)
-    {
-        var watch = Stopwatch.StartNew();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        run();
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        watch.Stop();
-        return (bytes, watch.ElapsedTicks);
-    }
-
-    private static void Tick(World world, int frames)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            world.Tick(FrameDelta);
-        }
-    }
-
     /// <summary>What a frame's events are told by, compared before and after the frame; a rope is thrown when its hand end leaves the character for the level.</summary>
     private readonly record struct FrameMark(ePlayer.State Player, int Ropes, Transform? HandEndParent, int Pieces, eLevel.Progress Level, eUI.Type Screen)
     {
@@ -171,18 +147,5 @@ public static class LevelBench
                 output.WriteLine($"Level: {_bytes[kind] / (double)Math.Max(1, _frames[kind]):0.#} bytes per one-off event frame, {Kinds[kind]}, over {_frames[kind]} frames");
             }
         }
-    }
-
-    /// <summary>A content folder whose configuration lists only the training level, beside the shipped one.</summary>
-    private static string ConfigFolder()
-    {
-        var folder = Path.Combine(Path.GetTempPath(), "spanline-level-bench");
-        Directory.CreateDirectory(folder);
-        var shipped = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "GameConfig.json"));
-        var start = shipped.IndexOf("\"levelPrefabs\"", StringComparison.Ordinal);
-        var end = shipped.IndexOf(']', start) + 1;
-        var config = shipped[..start] + "\"levelPrefabs\": [\"" + TrainingLevel.FileName + "\"]" + shipped[end..];
-        File.WriteAllText(Path.Combine(folder, "GameConfig.json"), config);
-        return folder;
     }
 }

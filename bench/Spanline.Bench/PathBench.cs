@@ -25,11 +25,11 @@ public static class PathBench
     private static void ReportAllocations(TextWriter output, int followerCount, int points)
     {
         var world = BuildScene(followerCount, points, seed: 1);
-        Tick(world, 600);
+        BenchLoop.Tick(world, 600, FrameTime);
 
         const int frames = 1000;
         var before = GC.GetAllocatedBytesForCurrentThread();
-        Tick(world, frames);
+        BenchLoop.Tick(world, frames, FrameTime);
         var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
         output.WriteLine($"  allocations per frame, {followerCount} followers on a {points}-point path: {perFrame:0.#} B (goal 0 B)");
     }
@@ -42,9 +42,9 @@ public static class PathBench
         foreach (var points in _pointCounts)
         {
             var world = BuildScene(followerCount, points, seed: points);
-            Tick(world, 200);
+            BenchLoop.Tick(world, 200, FrameTime);
             var watch = Stopwatch.StartNew();
-            Tick(world, frames);
+            BenchLoop.Tick(world, frames, FrameTime);
             watch.Stop();
             var perAdvance = watch.Elapsed.TotalNanoseconds / (frames * (double)followerCount);
             baseline ??= perAdvance;
@@ -93,13 +93,5 @@ public static class PathBench
         }
 
         return world;
-    }
-
-    private static void Tick(World world, int frames)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            world.Tick(FrameTime);
-        }
     }
 }

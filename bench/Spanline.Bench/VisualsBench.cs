@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Spanline.Engine.Animation;
 using Spanline.Engine.Scene;
@@ -75,20 +74,8 @@ public static class VisualsBench
 
     private static (double BytesPerFrame, long Ticks) Measure(World world)
     {
-        Tick(world, WarmUpFrames);
-        var watch = Stopwatch.StartNew();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Tick(world, MeasuredFrames);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        watch.Stop();
-        return (allocated / (double)MeasuredFrames, watch.ElapsedTicks);
-    }
-
-    private static void Tick(World world, int frames)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            world.Tick(FrameDelta);
-        }
+        BenchLoop.Tick(world, WarmUpFrames, FrameDelta);
+        var (bytes, ticks) = BenchLoop.Measure(() => BenchLoop.Tick(world, MeasuredFrames, FrameDelta));
+        return (bytes / (double)MeasuredFrames, ticks);
     }
 }
