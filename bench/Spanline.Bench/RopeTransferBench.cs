@@ -1,4 +1,3 @@
-using Spanline.Game.Content;
 using Spanline.Game.Core;
 using Spanline.Game.Level;
 using Spanline.Game.Player;

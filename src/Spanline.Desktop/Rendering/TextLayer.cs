@@ -1,5 +1,4 @@
 using System.Numerics;
-using Spanline.Desktop.Rendering.Text;
 using Spanline.Engine.Visuals;
 
 namespace Spanline.Desktop.Rendering;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Spanline.Engine.Animation;
 using Spanline.Engine.Scene;
-using Spanline.Engine.UI;
 using Spanline.Engine.Visuals;
 using Spanline.Game.Core;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Spanline.Engine.Scene;
 
 namespace Spanline.Engine.Tests.Rope;
 

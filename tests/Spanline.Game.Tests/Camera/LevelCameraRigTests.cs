@@ -1,6 +1,5 @@
 using System.Numerics;
 using Spanline.Engine.Cameras;
-using Spanline.Engine.Scene;
 using Spanline.Game.Camera;
 using Spanline.Game.Core;
 using Spanline.Game.Tests.Support;

@@ -1,5 +1,4 @@
 using Spanline.Engine.Paths;
-using Spanline.Engine.Scene;
 using Spanline.Game.Camera;
 using Spanline.Game.Content;
 using Spanline.Game.Content.Levels;

@@ -8,7 +8,6 @@ using Spanline.Game.Flow;
 using Spanline.Game.Level;
 using Spanline.Game.Player;
 using Spanline.Game.Tests.Support;
-using Spanline.Game.UI;
 
 namespace Spanline.Game.Tests.Content;
 

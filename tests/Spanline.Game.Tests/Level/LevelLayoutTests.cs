@@ -2,7 +2,6 @@ using System.Numerics;
 using Spanline.Engine.Animation;
 using Spanline.Engine.Particles;
 using Spanline.Engine.Paths;
-using Spanline.Engine.Scene;
 using Spanline.Game.Core;
 using Spanline.Game.Level;
 using Spanline.Game.Tests.Support;

@@ -6,7 +6,6 @@ using Spanline.Game.Level;
 using Spanline.Game.Player;
 using Spanline.Game.Rope;
 using Spanline.Game.Tests.Support;
-using Spanline.Game.UI;
 
 namespace Spanline.Game.Tests.Level;
 

@@ -1,8 +1,6 @@
 using System.Numerics;
-using Spanline.Engine.Scene;
 using Spanline.Game.Content;
 using Spanline.Game.Core;
-using Spanline.Game.Level;
 using Spanline.Game.Player;
 using Spanline.Game.Tests.Support;
 

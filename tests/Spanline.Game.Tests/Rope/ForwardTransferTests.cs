@@ -1,5 +1,4 @@
 using System.Numerics;
-using Spanline.Engine.Paths;
 using Spanline.Game.Core;
 
 namespace Spanline.Game.Tests.Rope;

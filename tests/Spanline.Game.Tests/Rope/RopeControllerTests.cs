@@ -2,7 +2,6 @@ using System.Numerics;
 using Spanline.Engine.Rope;
 using Spanline.Engine.Scene;
 using Spanline.Game.Core;
-using Spanline.Game.Level;
 using Spanline.Game.Rope;
 
 namespace Spanline.Game.Tests.Rope;

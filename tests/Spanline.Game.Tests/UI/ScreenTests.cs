@@ -1,4 +1,3 @@
-using Spanline.Engine.Scene;
 using Spanline.Game.Core;
 using Spanline.Game.Tests.Support;
 using Spanline.Game.UI;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Spanline.Engine.Animation;
-using Spanline.Engine.Scene;
 using Spanline.Game.Player;
 using Spanline.Game.Tests.Player;
 using Spanline.Game.Visuals;

@@ -1,7 +1,5 @@
 using System.Numerics;
-using Spanline.Engine.Scene;
 using Spanline.Engine.Visuals;
-using Spanline.Game.Player;
 using Spanline.Game.Tests.Player;
 using Spanline.Game.Visuals;
 

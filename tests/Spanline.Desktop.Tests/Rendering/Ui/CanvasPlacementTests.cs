@@ -2,7 +2,6 @@ using System.Numerics;
 using Raylib_cs;
 using CameraProjection = Spanline.Desktop.Rendering.CameraProjection;
 using Spanline.Desktop.Layout;
-using Spanline.Desktop.Rendering;
 using Spanline.Desktop.Rendering.Ui;
 using Spanline.Engine.Scene;
 using Spanline.Engine.UI;
