@@ -101,23 +101,9 @@ public sealed class FailedTransferState : TransferState
         return collected - (int)(_splineFollower.GetSplinePercentInf() * demand);
     }
 
-    private void ProgressiveRopeQuantityDecreasing()
-    {
-        var shown = ShownRopeQuantity();
-        var old = _ropeQuantity;
-        _ropeQuantity = shown;
-        _playerController.MotokController.RemoveRopeFromMotok(old - shown);
-        RenewCounters(_playerController, shown);
-    }
+    private void ProgressiveRopeQuantityDecreasing() => PayOutTo(_playerController, ref _ropeQuantity, ShownRopeQuantity());
 
-    private void ProgressiveRopeQuantityIncreasing()
-    {
-        var shown = ShownRopeQuantity();
-        var old = _ropeQuantity;
-        _ropeQuantity = shown;
-        _playerController.MotokController.AddRopeToMotok(shown - old);
-        RenewCounters(_playerController, shown);
-    }
+    private void ProgressiveRopeQuantityIncreasing() => ReelInTo(_playerController, ref _ropeQuantity, ShownRopeQuantity());
 
     private void MoveFinishMonitoring()
     {

@@ -196,10 +196,7 @@ public sealed class FinishState : TransferState
         // The frame that reaches the stop point may overshoot it; the count ends at 0, not below.
         var spent = Math.Min((int)share, 100);
         var shown = collected - collected * spent / 100;
-        var old = _ropeQuantity;
-        _ropeQuantity = shown;
-        _playerController.MotokController.RemoveRopeFromMotok(old - shown);
-        RenewCounters(_playerController, shown);
+        PayOutTo(_playerController, ref _ropeQuantity, shown);
     }
 
     private void MonitoringMaxReward()

@@ -113,10 +113,7 @@ public sealed class ForwardTransferState : TransferState
         var demand = level.GetCurrentPlatform().DemandRopeQuantity;
         var paid = (int)(progress * demand);
         var shown = collected + demand - paid;
-        var old = _ropeQuantity;
-        _ropeQuantity = shown;
-        _playerController.MotokController.RemoveRopeFromMotok(old - shown);
-        RenewCounters(_playerController, shown);
+        PayOutTo(_playerController, ref _ropeQuantity, shown);
     }
 
     private void MoveFinishMonitoring(float progress)

@@ -85,8 +85,26 @@ public abstract class TransferState : State
 
     protected static void SwitchCamera(eCamera.State state) => Singleton<CameraController>.Instance!.SwitchState(state);
 
+    /// <summary>The shown count falls to <paramref name="shown"/>: the reel pays out the pieces it fell by, then both counters show it.</summary>
+    protected static void PayOutTo(PlayerController playerController, ref int ropeQuantity, int shown)
+    {
+        var old = ropeQuantity;
+        ropeQuantity = shown;
+        playerController.MotokController.RemoveRopeFromMotok(old - shown);
+        RenewCounters(playerController, shown);
+    }
+
+    /// <summary>The shown count rises to <paramref name="shown"/>: the reel winds on the pieces it rose by, then both counters show it.</summary>
+    protected static void ReelInTo(PlayerController playerController, ref int ropeQuantity, int shown)
+    {
+        var old = ropeQuantity;
+        ropeQuantity = shown;
+        playerController.MotokController.AddRopeToMotok(shown - old);
+        RenewCounters(playerController, shown);
+    }
+
     /// <summary>Shows <paramref name="shown"/> rope pieces on the HUD and above the character.</summary>
-    protected static void RenewCounters(PlayerController playerController, int shown)
+    private static void RenewCounters(PlayerController playerController, int shown)
     {
         Singleton<UIController>.Instance!.InGameUIState.RenewCollectableCounterInf(shown);
         playerController.RopeCounterController.RenewCollectableCounterInf(shown);
