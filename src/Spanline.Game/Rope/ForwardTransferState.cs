@@ -124,12 +124,5 @@ public sealed class ForwardTransferState : TransferState
         }
     }
 
-    private void LandingMonitoting(float progress)
-    {
-        if (!_isJumpCompleted && progress >= Config.SuccessRopeTransferSettings.PassedJumpSplinePercent / 100f)
-        {
-            _playerAnimationController.SetJumpLandingAnimation();
-            _isJumpCompleted = true;
-        }
-    }
+    private void LandingMonitoting(float progress) => LandOnce(_playerAnimationController, ref _isJumpCompleted, progress);
 }

@@ -81,6 +81,16 @@ public abstract class TransferState : State
         splineFollower.SetPercent(splineFollower.Clip(to.Path.GetPointPercent(to.PointIndex)));
     }
 
+    /// <summary>The landing animation, once per flight, as soon as the flight has passed the configured share of its path.</summary>
+    protected static void LandOnce(PlayerAnimationController playerAnimationController, ref bool isJumpCompleted, float progress)
+    {
+        if (!isJumpCompleted && progress >= Config.SuccessRopeTransferSettings.PassedJumpSplinePercent / 100f)
+        {
+            playerAnimationController.SetJumpLandingAnimation();
+            isJumpCompleted = true;
+        }
+    }
+
     protected static bool IsAtEnd(float progress) => progress == 0f || progress == 1f;
 
     protected static void SwitchCamera(eCamera.State state) => Singleton<CameraController>.Instance!.SwitchState(state);
