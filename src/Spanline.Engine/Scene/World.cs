@@ -41,8 +41,6 @@ public sealed class World
     /// </summary>
     public static World Current => _current ?? throw new InvalidOperationException("No world has been created on this thread.");
 
-    public static World? CurrentOrNull => _current;
-
     public FrameClock Clock { get; } = new();
 
     public PointerState Pointer { get; } = new();

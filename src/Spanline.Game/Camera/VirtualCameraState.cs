@@ -28,8 +28,6 @@ public abstract class VirtualCameraState : State
 
     public CameraController CameraController => _cameraController;
 
-    public VirtualCamera CurrentStateCameraVC => _currentStateCameraVC;
-
     private static bool IsLogEnabled => GameConfig.Instance?.LogsSettings.IsCameraLogsEnabled == true;
 
     public override void Enter()

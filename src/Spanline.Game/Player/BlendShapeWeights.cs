@@ -10,8 +10,6 @@ public sealed class BlendShapeWeights : Component
 {
     private float[] _weights = [];
 
-    public int BlendShapeCount => _weights.Length;
-
     /// <summary>Scene set-up: the number of blend shapes, each starting at <paramref name="initialWeight"/>.</summary>
     public void SetBlendShapeCount(int count, float initialWeight)
     {

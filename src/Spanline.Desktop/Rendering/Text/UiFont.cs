@@ -25,8 +25,6 @@ public sealed class UiFont : IDisposable
         _owned = owned;
     }
 
-    public bool IsFallback => !_owned;
-
     /// <summary>Loads the UI font; needs the window's GL context.</summary>
     public static UiFont Load(Log log)
     {
