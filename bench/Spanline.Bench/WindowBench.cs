@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Reflection;
+using Spanline.Tests.Shared.Display;
 
 namespace Spanline.Bench;
 
@@ -16,13 +17,13 @@ public static class WindowBench
 
     public static void Run(TextWriter output)
     {
-        using var display = BenchDisplay.Start();
-        if (display is null)
+        if (VirtualDisplay.UnavailableReason is not null)
         {
             output.WriteLine("window: skipped: there is no Xvfb and no DISPLAY (install xvfb and libgl1-mesa-dri).");
             return;
         }
 
+        using var display = VirtualDisplay.Start();
         var data = Directory.CreateTempSubdirectory("spanline-window-bench-").FullName;
         try
         {
@@ -44,7 +45,7 @@ public static class WindowBench
     }
 
     /// <summary>Runs the program for <see cref="Frames"/> frames and reads the fields of its --measure line.</summary>
-    private static Dictionary<string, double> Measure(BenchDisplay display, string data, params string[] mode)
+    private static Dictionary<string, double> Measure(VirtualDisplay display, string data, params string[] mode)
     {
         var start = new ProcessStartInfo("dotnet")
         {

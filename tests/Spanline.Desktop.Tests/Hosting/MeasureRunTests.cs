@@ -1,5 +1,6 @@
 using System.Globalization;
 using Spanline.Desktop.Tests.Support;
+using Spanline.Tests.Shared.Display;
 
 namespace Spanline.Desktop.Tests.Hosting;
 

@@ -1,4 +1,5 @@
 using Spanline.Desktop.Tests.Support;
+using Spanline.Tests.Shared.Display;
 
 namespace Spanline.Desktop.Tests.Hosting;
 

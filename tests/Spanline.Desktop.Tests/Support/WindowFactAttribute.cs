@@ -1,3 +1,5 @@
+using Spanline.Tests.Shared.Display;
+
 namespace Spanline.Desktop.Tests.Support;
 
 /// <summary>

@@ -1,18 +1,18 @@
 using System.Diagnostics;
 
-namespace Spanline.Bench;
+namespace Spanline.Tests.Shared.Display;
 
 /// <summary>
-/// A display for the window measurement: a private Xvfb server on a free display number when Xvfb
-/// is installed, otherwise the display this process already has.
+/// A display for the window tests and the window measurement: a private Xvfb server on a free display number when Xvfb is
+/// installed, otherwise the display this process already has.
 /// </summary>
-public sealed class BenchDisplay : IDisposable
+public sealed class VirtualDisplay : IDisposable
 {
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(15);
 
     private readonly Process? _server;
 
-    private BenchDisplay(string name, Process? server)
+    private VirtualDisplay(string name, Process? server)
     {
         Name = name;
         _server = server;
@@ -21,16 +21,23 @@ public sealed class BenchDisplay : IDisposable
     /// <summary>The value for DISPLAY.</summary>
     public string Name { get; }
 
-    /// <summary>Starts Xvfb, or borrows DISPLAY; null when there is neither.</summary>
-    public static BenchDisplay? Start()
+    public static string? XvfbPath => FindOnPath("Xvfb");
+
+    public static string? ExistingDisplay =>
+        Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } display ? display : null;
+
+    /// <summary>Why window tests cannot run here, or null when they can.</summary>
+    public static string? UnavailableReason =>
+        XvfbPath is null && ExistingDisplay is null
+            ? "No display and no Xvfb: install xvfb (and libgl1-mesa-dri) to run the window tests."
+            : null;
+
+    public static VirtualDisplay Start()
     {
-        var xvfb = (Environment.GetEnvironmentVariable("PATH") ?? string.Empty)
-            .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
-            .Select(folder => Path.Combine(folder, "Xvfb"))
-            .FirstOrDefault(File.Exists);
+        var xvfb = XvfbPath;
         if (xvfb is null)
         {
-            return Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } display ? new BenchDisplay(display, null) : null;
+            return new VirtualDisplay(ExistingDisplay ?? throw new InvalidOperationException(UnavailableReason), null);
         }
 
         // Display numbers from 90 up are rarely used by real sessions; taken ones have a lock file.
@@ -51,9 +58,10 @@ public sealed class BenchDisplay : IDisposable
             server.ErrorDataReceived += static (_, _) => { };
             server.BeginOutputReadLine();
             server.BeginErrorReadLine();
+
             if (WaitForSocket(server, number))
             {
-                return new BenchDisplay($":{number}", server);
+                return new VirtualDisplay($":{number}", server);
             }
 
             // Another server took the number meanwhile: try the next.
@@ -100,4 +108,10 @@ public sealed class BenchDisplay : IDisposable
         server.Kill();
         throw new TimeoutException($"Xvfb did not open display :{number} within {StartTimeout.TotalSeconds} s.");
     }
+
+    private static string? FindOnPath(string program) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? string.Empty)
+            .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+            .Select(folder => Path.Combine(folder, program))
+            .FirstOrDefault(File.Exists);
 }
