@@ -39,8 +39,8 @@ public class GameManager : GameManagerBase
         var storage = Singleton<StorageManager>.Instance;
         if (storage is not null)
         {
-            storage.CurrentLevelIndex++;
-            storage.CurrentLevelLoopIndex++;
+            storage.CurrentLevelIndex = SaturatingMath.Add(storage.CurrentLevelIndex, 1);
+            storage.CurrentLevelLoopIndex = SaturatingMath.Add(storage.CurrentLevelLoopIndex, 1);
         }
 
         LevelStarted(false);

@@ -40,7 +40,7 @@ public class MenuUIState : State
         menuUI.SceneObject.SetActive(true);
         menuUI.StartGameButton.OnClick.AddListener(StartGame);
         var storage = Singleton<StorageManager>.Instance;
-        menuUI.LevelNumverText.Text = UIText.Format("level {0}", (storage?.CurrentLevelIndex ?? 0) + 1);
+        menuUI.LevelNumverText.Text = UIText.Format("level {0}", UIText.LevelNumber(storage?.CurrentLevelIndex ?? 0));
         menuUI.CoinQuantityText.Text = UIText.Digits(storage?.CurrentMoneyCount ?? 0);
         TutorHint.Play(menuUI.TutorAnimator, uiController.GetCurrentTutorKey(menuUI.TutorType));
     }
