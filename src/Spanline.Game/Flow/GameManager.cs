@@ -36,6 +36,10 @@ public class GameManager : GameManagerBase
     public override void LevelCompleted()
     {
         base.LevelCompleted();
+
+        // Both indices, and the loop's wrap when the next level starts, are one step of progress: saved
+        // together, so that an interruption leaves the step wholly done or wholly not.
+        using var step = World.Prefs.BeginBatch();
         var storage = Singleton<StorageManager>.Instance;
         if (storage is not null)
         {
