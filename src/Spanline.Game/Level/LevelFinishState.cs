@@ -1,3 +1,4 @@
+using Spanline.Game.Audio;
 using Spanline.Game.Core;
 using Spanline.Game.Flow;
 using Spanline.Game.Player;
@@ -18,6 +19,7 @@ public sealed class LevelFinishState : LoggedState
     protected override void OnEnter()
     {
         Singleton<AnalyticManager>.Instance?.LevelCompleteEvent();
+        GameSounds.Raise(GameSound.LevelComplete);
         _levelContoller.StartDelayedTask(_levelContoller.SetCompleteUIWithDelay());
         var storage = Singleton<StorageManager>.Instance;
         if (storage is not null)
