@@ -13,6 +13,7 @@ using Spanline.Engine.UI;
 using Spanline.Engine.Visuals;
 using Spanline.Game.Content;
 using Spanline.Game.Core;
+using Spanline.Game.UI;
 
 namespace Spanline.Desktop.Hosting;
 
@@ -71,8 +72,8 @@ public sealed class FrameLoop
         _input = new PointerInputAdapter(new SampledMouseButton());
         _pause = new PauseControl(world.Clock);
         _pauseMenu
-            .Add(new PauseMenuButton(static () => "RESUME", PauseMenu.Go, TogglePause))
-            .Add(new PauseMenuButton(static () => "QUIT", PauseMenu.Panel, AskToQuit));
+            .Add(new PauseMenuButton(static () => "RESUME", UIWidgets.Go, TogglePause))
+            .Add(new PauseMenuButton(static () => "QUIT", UIWidgets.Panel, AskToQuit));
         renderer.Drawers.Add(new PauseOverlay(_pause, _pauseMenu));
     }
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Spanline.Engine.UI;
-using Spanline.Engine.Visuals;
 
 namespace Spanline.Desktop.Hosting;
 
@@ -16,9 +15,6 @@ public sealed class PauseMenu
     public const float TitleSize = 150f;
     public const float HintSize = 46f;
     public const float CaptionSize = 64f;
-
-    public static readonly ColorRGBA Go = ColorRGBA.FromHex("#33C26B");
-    public static readonly ColorRGBA Panel = ColorRGBA.FromHex("#1E2A3ACC");
 
     private const float ReferenceHeight = 1920f;
     private const float TitleCentreY = 1500f;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Spanline.Desktop.Hosting;
 using Spanline.Desktop.Input;
 using Spanline.Engine.UI;
+using Spanline.Game.UI;
 
 namespace Spanline.Desktop.Tests.Hosting;
 
@@ -65,8 +66,8 @@ public sealed class PausePointerTests
     public void The_menu_s_buttons_stack_downwards_without_overlapping_and_a_point_finds_its_button()
     {
         var size = new Vector2(540f, 960f);
-        var resume = new PauseMenuButton(() => "RESUME", PauseMenu.Go, () => { });
-        var quit = new PauseMenuButton(() => "QUIT", PauseMenu.Panel, () => { });
+        var resume = new PauseMenuButton(() => "RESUME", UIWidgets.Go, () => { });
+        var quit = new PauseMenuButton(() => "QUIT", UIWidgets.Panel, () => { });
         var menu = new PauseMenu().Add(resume).Add(quit);
         var (first, second) = (PauseMenu.ButtonRect(0, size), PauseMenu.ButtonRect(1, size));
 
