@@ -20,6 +20,7 @@ public class MenuUIState : LoggedState
     {
         menuUI.SceneObject.SetActive(true);
         menuUI.StartGameButton.OnClick.AddListener(StartGame);
+        menuUI.TapArea.OnClick.AddListener(StartGame);
         var storage = Singleton<StorageManager>.Instance;
         menuUI.LevelNumverText.Text = UIText.Format("level {0}", (storage?.CurrentLevelIndex ?? 0) + 1);
         menuUI.CoinQuantityText.Text = UIText.Digits(storage?.CurrentMoneyCount ?? 0);
@@ -30,6 +31,7 @@ public class MenuUIState : LoggedState
     {
         menuUI.SceneObject.SetActive(false);
         menuUI.StartGameButton.OnClick.RemoveAllListeners();
+        menuUI.TapArea.OnClick.RemoveAllListeners();
         menuUI.LevelNumverText.Text = null;
         menuUI.CoinQuantityText.Text = null;
         menuUI.TutorAnimator.Rebind();
