@@ -42,6 +42,17 @@ public sealed class FilePrefsStore : PrefsStore, IDisposable
         Save();
     }
 
+    public override void DeleteKey(string key)
+    {
+        if (!HasKey(key))
+        {
+            return;
+        }
+
+        base.DeleteKey(key);
+        Save();
+    }
+
     public override void DeleteAll()
     {
         base.DeleteAll();

@@ -14,6 +14,8 @@ public class PrefsStore
 
     public virtual void SetInt(string key, int value) => _values[key] = value;
 
+    public virtual void DeleteKey(string key) => _values.Remove(key);
+
     public virtual void DeleteAll() => _values.Clear();
 
     protected IReadOnlyDictionary<string, int> Values => _values;
