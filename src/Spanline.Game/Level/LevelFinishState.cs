@@ -1,3 +1,4 @@
+using Spanline.Game.Audio;
 using Spanline.Game.Core;
 using Spanline.Game.Flow;
 using Spanline.Game.Player;
@@ -36,6 +37,7 @@ public sealed class LevelFinishState : State
     private void OnEnter()
     {
         Singleton<AnalyticManager>.Instance?.LevelCompleteEvent();
+        GameSounds.Raise(GameSound.LevelComplete);
         _levelContoller.StartDelayedTask(_levelContoller.SetCompleteUIWithDelay());
         var storage = Singleton<StorageManager>.Instance;
         if (storage is not null)

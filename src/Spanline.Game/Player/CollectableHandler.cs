@@ -1,5 +1,6 @@
 using Spanline.Engine.Particles;
 using Spanline.Engine.Scene;
+using Spanline.Game.Audio;
 using Spanline.Game.Core;
 using Spanline.Game.UI;
 
@@ -31,6 +32,7 @@ public sealed class CollectableHandler : Component
 
         // This object stays active so that the effect can play out.
         _collectableVFX?.Play();
+        GameSounds.RaisePickup();
 
         var playerController = Singleton<PlayerController>.Instance!;
         playerController.CollectableStorage.Add(1);

@@ -1,4 +1,5 @@
 using Spanline.Engine.Paths;
+using Spanline.Game.Audio;
 using Spanline.Game.Camera;
 using Spanline.Game.Core;
 using Spanline.Game.Level;
@@ -95,14 +96,23 @@ public abstract class TransferState : State
 
     protected static void SwitchCamera(eCamera.State state) => Singleton<CameraController>.Instance!.SwitchState(state);
 
-    /// <summary>The shown count falls to <paramref name="shown"/>: the reel pays out the pieces it fell by, then both counters show it.</summary>
-    protected static void PayOutTo(PlayerController playerController, ref int ropeQuantity, int shown)
+    /// <summary>
+    /// The shown count falls to <paramref name="shown"/>: the reel pays out the pieces it fell by, then both
+    /// counters show it. A crossing ticks once for each piece, lower as the reel empties.
+    /// </summary>
+    protected static void PayOutTo(PlayerController playerController, ref int ropeQuantity, int shown, bool tickEachPiece = false)
     {
         var old = ropeQuantity;
         ropeQuantity = shown;
         playerController.MotokController.RemoveRopeFromMotok(old - shown);
         RenewCounters(playerController, shown);
+        for (var left = old - 1; tickEachPiece && left >= shown; left--)
+        {
+            GameSounds.Raise(GameSound.RopePayOut, PayOutPitch(left));
+        }
     }
+
+    private static float PayOutPitch(int piecesLeft) => 0.8f + 0.05f * Math.Clamp(piecesLeft, 0, 8);
 
     /// <summary>The shown count rises to <paramref name="shown"/>: the reel winds on the pieces it rose by, then both counters show it.</summary>
     protected static void ReelInTo(PlayerController playerController, ref int ropeQuantity, int shown)

@@ -1,3 +1,4 @@
+using Spanline.Game.Audio;
 using System.Numerics;
 using Spanline.Engine.Scene;
 using Spanline.Engine.UI;
@@ -74,6 +75,7 @@ public static class UIWidgets
         var rect = Rect(parent, name, anchor, position, size);
         Rounded(rect, color, size.Y * 0.3f);
         var button = rect.SceneObject.AddComponent<Button>();
+        button.ClickSound = (int)GameSound.Button;
         Label(Stretch(rect.SceneObject, "Caption"), caption, fontSize, ColorRGBA.White);
         return button;
     }

@@ -1,3 +1,4 @@
+using Spanline.Game.Audio;
 using Spanline.Game.Core;
 using Spanline.Game.Flow;
 using Spanline.Game.Player;
@@ -42,6 +43,7 @@ public class WinUIState : State
         winUI.CoinsCounter.Text = UIText.Digits(storage?.CurrentMoneyCount ?? 0);
         winUI.ContinueButton.OnClick.AddListener(ContinueToNextLevel);
         winUI.RewardCoinsCounter.Text = UIText.Format("+{0}", Singleton<PlayerController>.Instance?.FinishState?.FinalRewardCoinQuantity ?? 0);
+        GameSounds.Raise(GameSound.Coins);
     }
 
     private void OnExit()
