@@ -36,6 +36,11 @@ public class InGameUIState : State
     private PlayerController? _player;
     private bool _hasProgressTarget;
 
+    // The counter this entry showed and registered. A restart or skip builds the next level while the HUD
+    // shows, so at the exit a fresh lookup would reach the new level's counter and reset it to defaults it
+    // never registered (zero scale, transparent text); the exit resets only this one, if it still exists.
+    private RopeCounterController? _shownCounter;
+
     public InGameUIState(ControllerBase controller, StateMachine stateMachine, InGameUILinks inGameUI, UIController uiController)
         : base(controller, stateMachine)
     {
@@ -91,7 +96,8 @@ public class InGameUIState : State
         inGameUI.RestartButton.OnClick.AddListener(RestartLevel);
         inGameUI.SkipButton.OnClick.AddListener(SkipLevel);
         inGameUI.CollectablesCounter.Text = "0";
-        RopeCounter()?.SetCollectableCounterCondition(true);
+        _shownCounter = RopeCounter();
+        _shownCounter?.SetCollectableCounterCondition(true);
         var storage = Singleton<StorageManager>.Instance;
         var levelNumber = (storage?.CurrentLevelIndex ?? 0) + 1;
         inGameUI.CoinQuantityText.Text = UIText.Digits(storage?.CurrentMoneyCount ?? 0);
@@ -102,7 +108,7 @@ public class InGameUIState : State
         inGameUI.LevelProgress.FillAmount = 0f;
         MeasureProgressTarget();
         RegisterRopePanelDefault();
-        RopeCounter()?.RegisterRopePanelDefault();
+        _shownCounter?.RegisterRopePanelDefault();
     }
 
     private static void RestartLevel() => Singleton<GameManagerBase>.Instance?.ResetLevel();
@@ -125,7 +131,9 @@ public class InGameUIState : State
 
     private void OnExit()
     {
-        RopeCounter()?.SetCollectableCounterCondition(false);
+        var counter = Component.IsAlive(_shownCounter) ? _shownCounter : null;
+        _shownCounter = null;
+        counter?.SetCollectableCounterCondition(false);
         inGameUI.SceneObject.SetActive(false);
         inGameUI.RestartButton.OnClick.RemoveAllListeners();
         inGameUI.SkipButton.OnClick.RemoveAllListeners();
@@ -135,7 +143,7 @@ public class InGameUIState : State
         inGameUI.LevelProgress.FillAmount = 0f;
         _allLevelLength = 0f;
         RopePanelToDefault();
-        RopeCounter()?.RopePanelToDefault();
+        counter?.RopePanelToDefault();
     }
 
     /// <summary>A touch hides the hint; it comes back once the pointer has stayed up for the replay time.</summary>
