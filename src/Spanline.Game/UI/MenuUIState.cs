@@ -39,6 +39,7 @@ public class MenuUIState : State
     {
         menuUI.SceneObject.SetActive(true);
         menuUI.StartGameButton.OnClick.AddListener(StartGame);
+        menuUI.TapArea.OnClick.AddListener(StartGame);
         var storage = Singleton<StorageManager>.Instance;
         menuUI.LevelNumverText.Text = UIText.Format("level {0}", (storage?.CurrentLevelIndex ?? 0) + 1);
         menuUI.CoinQuantityText.Text = UIText.Digits(storage?.CurrentMoneyCount ?? 0);
@@ -49,6 +50,7 @@ public class MenuUIState : State
     {
         menuUI.SceneObject.SetActive(false);
         menuUI.StartGameButton.OnClick.RemoveAllListeners();
+        menuUI.TapArea.OnClick.RemoveAllListeners();
         menuUI.LevelNumverText.Text = null;
         menuUI.CoinQuantityText.Text = null;
         menuUI.TutorAnimator.Rebind();

@@ -191,6 +191,14 @@ public sealed class GameTestWorld : IDisposable
         Step();
     }
 
+    /// <summary>A press and a release at <paramref name="position"/> both within one frame, as an instant click or a touchpad tap gives.</summary>
+    public void TapWithinOneFrame(Vector2 position)
+    {
+        World.Pointer.FeedTransitions(true, true, position);
+        World.Tick(FrameDelta);
+        _position = position;
+    }
+
     /// <summary>Every analytics event recorded so far, in order, once the tracker has written them.</summary>
     public IReadOnlyList<RecordedAnalyticsEvent> AnalyticsEvents()
     {
