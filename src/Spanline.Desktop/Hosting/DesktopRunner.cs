@@ -153,7 +153,7 @@ public sealed class DesktopRunner(CommandLineOptions options, TextWriter output,
             ? new AutoplayDriver(world, scene, new RouteRotation(content!).Next, AutoplayPace.Window)
             : null;
         var moments = options.ScreenshotsFolder is not null && scene is not null ? new PlayMoments(scene) : null;
-        return new FrameLoop(world, options, renderer, autoplay, moments, output, error).Run();
+        return new FrameLoop(world, options, renderer, scene, autoplay, moments, output, error).Run();
     }
 
     // The log's console sink shows errors on standard error, so the message is written once for both.

@@ -81,7 +81,10 @@ public sealed class GameContent
     {
         if (resetProgress)
         {
-            world.Prefs.DeleteAll();
+            // Only the progress: the player's settings stay as they were chosen.
+            world.Prefs.DeleteKey(StorageManager.HIGH_SCORE_LEVEL_KEY);
+            world.Prefs.DeleteKey(StorageManager.LEVEL_LOOP_INDEX_KEY);
+            world.Prefs.DeleteKey(StorageManager.MONEY_COUNT_KEY);
             world.Log.Info("Cleared the stored progress.");
         }
 

@@ -7,7 +7,7 @@ namespace Spanline.Desktop.Tests.Input;
 public sealed class PointerInputTests
 {
     private static readonly Vector2 Size = new(540f, 960f);
-    private static readonly PointerSample Idle = new(false, new Vector2(10f, 20f));
+    private static readonly PointerFrame Idle = PointerFrame.Idle(new Vector2(10f, 20f));
 
     [Theory]
     // The picture's top-left corner in a window with side bars: y counts up from the picture's bottom.
@@ -25,33 +25,76 @@ public sealed class PointerInputTests
         var keys = new KeySwipeSynthesizer();
 
         var press = keys.Next(Vector2.UnitX, Idle, Size);
-        var release = keys.Next(null, Idle, Size);
+        Assert.True(keys.IsReleasing);
+        var release = keys.Release();
         var after = keys.Next(null, Idle, Size);
 
-        Assert.Equal(new PointerSample(true, new Vector2(270f, 480f)), press);
-        Assert.Equal(new PointerSample(false, new Vector2(270f + 240f, 480f)), release);
+        Assert.Equal(new PointerFrame(true, false, true, new Vector2(270f, 480f)), press);
+        Assert.Equal(new PointerFrame(false, true, false, new Vector2(270f + 240f, 480f)), release);
         Assert.Equal(Idle, after);
+        Assert.False(keys.IsReleasing);
     }
 
-    [Fact]
-    public void Keys_pressed_while_the_mouse_is_held_are_ignored_and_the_mouse_passes_through()
+    [Theory]
+    [InlineData(true, false, true)] // dragging
+    [InlineData(true, true, false)] // a tap in this very frame
+    [InlineData(false, true, false)] // the end of a drag
+    public void Keys_count_only_while_the_mouse_is_idle_and_the_mouse_passes_through(bool down, bool up, bool held)
     {
         var keys = new KeySwipeSynthesizer();
-        var dragging = new PointerSample(true, new Vector2(100f, 100f));
+        var mouse = new PointerFrame(down, up, held, new Vector2(100f, 100f));
 
-        Assert.Equal(dragging, keys.Next(Vector2.UnitY, dragging, Size));
-        Assert.Equal(Idle, keys.Next(null, Idle, Size));
+        Assert.Equal(mouse, keys.Next(Vector2.UnitY, mouse, Size));
+        Assert.False(keys.IsReleasing);
     }
 
-    [Fact]
-    public void A_second_key_in_the_release_frame_waits_for_the_next_swipe()
+    [Theory]
+    // press, release: a tap within one frame
+    [InlineData("DU", "DU")]
+    // two taps between two frames: one a frame, none lost
+    [InlineData("DUDU", "DU,DU,-")]
+    // a release then a new press: the release now, the press in the next frame, so no frame reads as a tap
+    [InlineData("D|UD", "D,U,D")]
+    // a press while held and a release while up say nothing
+    [InlineData("DD|UU", "D,U,-")]
+    // a long press: down, held frames, up
+    [InlineData("D|||U", "D,-,-,U")]
+    public void Transitions_are_handed_out_a_frame_at_a_time_a_press_before_a_release(string recorded, string expected)
     {
-        var keys = new KeySwipeSynthesizer();
-        keys.Next(-Vector2.UnitY, Idle, Size);
+        // In `recorded`, '|' is a frame boundary; in `expected`, the frames the game sees, '-' for none.
+        var queue = new ButtonTransitionQueue();
+        var frames = new List<string>();
+        foreach (var batch in recorded.Split('|'))
+        {
+            foreach (var transition in batch)
+            {
+                if (transition == 'D')
+                {
+                    queue.Press();
+                }
+                else
+                {
+                    queue.Release();
+                }
+            }
 
-        var release = keys.Next(Vector2.UnitX, Idle, Size);
+            frames.Add(Describe(queue.NextFrame()));
+        }
 
-        // The first swipe ends downwards; the key seen meanwhile does not bend it.
-        Assert.Equal(new PointerSample(false, new Vector2(270f, 240f)), release);
+        while (frames.Count < expected.Split(',').Length)
+        {
+            frames.Add(Describe(queue.NextFrame()));
+        }
+
+        Assert.Equal(expected, string.Join(',', frames));
     }
+
+    private static string Describe((bool WentDown, bool WentUp) frame) =>
+        frame switch
+        {
+            (true, true) => "DU",
+            (true, false) => "D",
+            (false, true) => "U",
+            _ => "-",
+        };
 }
