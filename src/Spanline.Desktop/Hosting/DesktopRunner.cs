@@ -133,7 +133,7 @@ public sealed class DesktopRunner(CommandLineOptions options, TextWriter output,
 
     private int OpenAndLoop(World world, GameContent? content, MainScene? scene)
     {
-        using var window = WindowHost.Open("Spanline", capFrameRate: !options.Measure && !options.MeasureEmpty);
+        using var window = WindowHost.Open("Spanline", capFrameRate: !options.Measure && !options.MeasureEmpty, options.WindowSize);
         if (options.MeasureEmpty)
         {
             return EmptyFrameLoop.Run(options.Frames!.Value, world.Log, output);

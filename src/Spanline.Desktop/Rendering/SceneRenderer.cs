@@ -72,6 +72,8 @@ public sealed class SceneRenderer : IDisposable
         _context.World = world;
         _context.Viewport = viewport;
         _context.Camera = camera;
+        _context.Frame++;
+        _context.ShadowsDrawn = false;
         var lightViewProjection = camera is null ? default : DrawShadows(camera);
 
         Raylib.ClearBackground(Color.Black);
@@ -80,6 +82,7 @@ public sealed class SceneRenderer : IDisposable
         if (camera is not null)
         {
             _context.Projection = CameraProjection.From(camera, (float)viewport.Width / viewport.Height);
+            _context.View = new ClipVolume(_context.Projection.View * _context.Projection.Projection);
             DrawScene(camera, lightViewProjection);
         }
 
@@ -107,6 +110,8 @@ public sealed class SceneRenderer : IDisposable
     private Matrix4x4 DrawShadows(Camera camera)
     {
         var lightViewProjection = LightProjection.ViewProjection(ShadowFocus(camera.Transform.Position, camera.Transform.Forward), Lighting.LightDirection, Lighting.ShadowRange);
+        _context.LightBox = new ClipVolume(lightViewProjection);
+        _context.ShadowsDrawn = true;
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelView = Rlgl.GetMatrixModelview();
         _shadows.Begin(lightViewProjection);
