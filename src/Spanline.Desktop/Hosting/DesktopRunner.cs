@@ -140,7 +140,7 @@ public sealed class DesktopRunner(CommandLineOptions options, TextWriter output,
         }
 
         using var audio = AudioDevice.Open(world.Log);
-        using var renderer = SceneRenderer.Create(world.Log);
+        using var renderer = SceneRenderer.Create(world.Log, smoothEdges: !window.Multisampled);
         renderer.PathOverlay.IsVisible = options.ShowPaths;
         if (scene is null)
         {
