@@ -24,7 +24,8 @@ public sealed class LevelFinishState : LoggedState
         var storage = Singleton<StorageManager>.Instance;
         if (storage is not null)
         {
-            storage.CurrentMoneyCount += Singleton<PlayerController>.Instance?.FinishState.FinalRewardCoinQuantity ?? 0;
+            var reward = Singleton<PlayerController>.Instance?.FinishState.FinalRewardCoinQuantity ?? 0;
+            storage.CurrentMoneyCount = SaturatingMath.Add(storage.CurrentMoneyCount, reward);
         }
     }
 }

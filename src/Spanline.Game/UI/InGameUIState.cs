@@ -80,9 +80,9 @@ public class InGameUIState : LoggedState
         _shownCounter = RopeCounter();
         _shownCounter?.SetCollectableCounterCondition(true);
         var storage = Singleton<StorageManager>.Instance;
-        var levelNumber = (storage?.CurrentLevelIndex ?? 0) + 1;
+        var levelNumber = UIText.LevelNumber(storage?.CurrentLevelIndex ?? 0);
         inGameUI.CoinQuantityText.Text = UIText.Digits(storage?.CurrentMoneyCount ?? 0);
-        inGameUI.LevelNumberText.Text = UIText.Digits(levelNumber);
+        inGameUI.LevelNumberText.Text = UIText.Format("{0}", levelNumber);
         inGameUI.LevelFullText.Text = UIText.Format("level {0}", levelNumber);
         ShowTutor();
         _timeToReplayTutor = GameConfig.Instance?.UISettings.TimeTutorReplay ?? 0f;

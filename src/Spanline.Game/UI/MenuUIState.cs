@@ -22,7 +22,7 @@ public class MenuUIState : LoggedState
         menuUI.StartGameButton.OnClick.AddListener(StartGame);
         menuUI.TapArea.OnClick.AddListener(StartGame);
         var storage = Singleton<StorageManager>.Instance;
-        menuUI.LevelNumverText.Text = UIText.Format("level {0}", (storage?.CurrentLevelIndex ?? 0) + 1);
+        menuUI.LevelNumverText.Text = UIText.Format("level {0}", UIText.LevelNumber(storage?.CurrentLevelIndex ?? 0));
         menuUI.CoinQuantityText.Text = UIText.Digits(storage?.CurrentMoneyCount ?? 0);
         TutorHint.Play(menuUI.TutorAnimator, uiController.GetCurrentTutorKey(menuUI.TutorType));
     }

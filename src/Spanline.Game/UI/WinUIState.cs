@@ -20,7 +20,7 @@ public class WinUIState : LoggedState
     {
         winUI.SceneObject.SetActive(true);
         var storage = Singleton<StorageManager>.Instance;
-        winUI.LevelNumber.Text = UIText.Format("LEVEL {0}", (storage?.CurrentLevelIndex ?? 0) + 1);
+        winUI.LevelNumber.Text = UIText.Format("LEVEL {0}", UIText.LevelNumber(storage?.CurrentLevelIndex ?? 0));
         winUI.CoinsCounter.Text = UIText.Digits(storage?.CurrentMoneyCount ?? 0);
         winUI.ContinueButton.OnClick.AddListener(ContinueToNextLevel);
         winUI.RewardCoinsCounter.Text = UIText.Format("+{0}", Singleton<PlayerController>.Instance?.FinishState?.FinalRewardCoinQuantity ?? 0);
