@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using Spanline.Engine.Assets;
+using Spanline.Engine.Storage;
 
 namespace Spanline.Game.Core;
 
@@ -16,6 +17,9 @@ internal sealed class ConfigFile
         CommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = false,
     };
+
+    // The shipped file is a few kilobytes; the limit keeps a stray huge file or a device from being read whole.
+    private const long MaxFileBytes = 1024 * 1024;
 
     private readonly List<string> _problems = new();
 
@@ -35,7 +39,7 @@ internal sealed class ConfigFile
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            bytes = InputFile.ReadAllBytes(path, MaxFileBytes);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {

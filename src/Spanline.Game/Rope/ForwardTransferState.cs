@@ -1,4 +1,5 @@
 using Spanline.Engine.Paths;
+using Spanline.Game.Audio;
 using Spanline.Game.Core;
 using Spanline.Game.Level;
 using Spanline.Game.Player;
@@ -65,6 +66,7 @@ public sealed class ForwardTransferState : TransferState
             _splineFollower.Speed = Config.PlayerControllerSettings.PlayerJumpSpeed;
             _splineFollower.ApplyRotationX = false;
             _playerAnimationController.SetJumpAnimation();
+            GameSounds.Raise(GameSound.Jump);
             _playerController.CollectableStorage.Subtract(platform.DemandRopeQuantity);
             _playerVFXManager.PlayWindVFX();
             SwitchCamera(eCamera.State.InGameJump);
@@ -94,6 +96,7 @@ public sealed class ForwardTransferState : TransferState
 
             _splineFollower.ApplyRotationX = true;
             _playerVFXManager.StopWindVFX();
+            GameSounds.Raise(GameSound.Landing);
             SwitchCamera(eCamera.State.InGameRun);
         }
 
@@ -114,7 +117,7 @@ public sealed class ForwardTransferState : TransferState
         var demand = level.GetCurrentPlatform().DemandRopeQuantity;
         var paid = (int)(progress * demand);
         var shown = collected + demand - paid;
-        PayOutTo(_playerController, ref _ropeQuantity, shown);
+        PayOutTo(_playerController, ref _ropeQuantity, shown, tickEachPiece: true);
     }
 
     private void MoveFinishMonitoring(float progress)
