@@ -1,6 +1,7 @@
 using Spanline.Desktop.Autoplay;
 using Spanline.Desktop.CommandLine;
 using Spanline.Desktop.Demos;
+using Spanline.Desktop.Input;
 using Spanline.Desktop.Play;
 using Spanline.Desktop.Rendering;
 using Spanline.Desktop.Storage;
@@ -162,7 +163,8 @@ public sealed class DesktopRunner(CommandLineOptions options, TextWriter output,
             ? new AutoplayDriver(world, scene, new RouteRotation(content!).Next, AutoplayPace.Window)
             : null;
         var moments = options.ScreenshotsFolder is not null && scene is not null ? new PlayMoments(scene) : null;
-        return new FrameLoop(world, options, renderer, scene, autoplay, moments, output, error).Run();
+        using var mouseButton = MouseButtonSources.Open(world.Log);
+        return new FrameLoop(world, options, renderer, scene, mouseButton, autoplay, moments, output, error).Run();
     }
 
     // The log's console sink shows errors on standard error, so the message is written once for both.
