@@ -1,3 +1,4 @@
+using Spanline.Engine.Json;
 using Spanline.Engine.Visuals;
 
 namespace Spanline.Game.Content.Levels.Json;
@@ -6,7 +7,7 @@ namespace Spanline.Game.Content.Levels.Json;
 /// Reads the tree of a level file into the model, field by field. Every value of the wrong kind, every
 /// missing and every unknown field becomes a problem; a part that could not be read comes back as null.
 /// </summary>
-internal sealed class LevelFileReader(ProblemList problems, LevelSources sources)
+internal sealed class LevelFileReader(JsonProblems problems, LevelSources sources)
 {
     private static readonly Dictionary<string, LevelEvent> Events = new()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Spanline.Engine.Json;
 
 namespace Spanline.Game.Content.Levels.Json;
 
@@ -6,7 +7,7 @@ namespace Spanline.Game.Content.Levels.Json;
 /// The checks that need the whole level: ids and references, the geometry the crossings rely on,
 /// where each event may be raised, and whether the rope pieces can pay for the crossings.
 /// </summary>
-internal sealed class LevelRules(LevelDefinition level, LevelSources sources, ProblemList problems)
+internal sealed class LevelRules(LevelDefinition level, LevelSources sources, JsonProblems problems)
 {
     // Hand-typed coordinates repeat the same digits, so the slack only has to absorb float rounding.
     private const float PositionTolerance = 0.001f;

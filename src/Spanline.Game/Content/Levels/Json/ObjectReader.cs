@@ -1,3 +1,5 @@
+using Spanline.Engine.Json;
+
 namespace Spanline.Game.Content.Levels.Json;
 
 /// <summary>
@@ -6,10 +8,10 @@ namespace Spanline.Game.Content.Levels.Json;
 /// </summary>
 internal sealed class ObjectReader
 {
-    private readonly ProblemList _problems;
+    private readonly JsonProblems _problems;
     private readonly HashSet<string> _asked = [];
 
-    private ObjectReader(JsonObjectNode node, ProblemList problems)
+    private ObjectReader(JsonObjectNode node, JsonProblems problems)
     {
         Node = node;
         _problems = problems;
@@ -18,7 +20,7 @@ internal sealed class ObjectReader
     public JsonObjectNode Node { get; }
 
     /// <summary>A reader for the node, or null (with a problem added) when the node is not an object.</summary>
-    public static ObjectReader? Open(JsonNode? node, ProblemList problems)
+    public static ObjectReader? Open(JsonNode? node, JsonProblems problems)
     {
         if (node is null)
         {

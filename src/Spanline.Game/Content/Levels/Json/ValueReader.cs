@@ -1,14 +1,15 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.RegularExpressions;
+using Spanline.Engine.Json;
 using Spanline.Engine.Visuals;
 
 namespace Spanline.Game.Content.Levels.Json;
 
 /// <summary>Turns tree values into the level model's types, adding a problem for every value of the wrong kind.</summary>
-internal sealed partial class ValueReader(ProblemList problems)
+internal sealed partial class ValueReader(JsonProblems problems)
 {
-    private ProblemList Problems { get; } = problems;
+    private JsonProblems Problems { get; } = problems;
 
     public string? Text(JsonNode? node)
     {
