@@ -87,6 +87,10 @@ public sealed class DesktopRunner(CommandLineOptions options, TextWriter output,
         {
             return Refuse(world, exception);
         }
+        catch (Exception exception)
+        {
+            return Stop(world, exception);
+        }
     }
 
     private int RunWindow(World world)
@@ -120,9 +124,7 @@ public sealed class DesktopRunner(CommandLineOptions options, TextWriter output,
         }
         catch (Exception exception)
         {
-            // The log file is what a player sends in: the crash must be in it, not only on a console.
-            world.Log.Error("The program stopped on an unexpected error: " + exception);
-            return Failure;
+            return Stop(world, exception);
         }
         finally
         {
@@ -154,6 +156,13 @@ public sealed class DesktopRunner(CommandLineOptions options, TextWriter output,
             : null;
         var moments = options.ScreenshotsFolder is not null && scene is not null ? new PlayMoments(scene) : null;
         return new FrameLoop(world, options, renderer, autoplay, moments, output, error).Run();
+    }
+
+    /// <summary>The last resort for a fault in play: the log file is what a player sends in, so the crash must be in it, not only on a console.</summary>
+    private static int Stop(World world, Exception exception)
+    {
+        world.Log.Error("The program stopped on an unexpected error: " + exception);
+        return Failure;
     }
 
     // The log's console sink shows errors on standard error, so the message is written once for both.
