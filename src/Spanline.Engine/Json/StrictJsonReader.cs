@@ -18,6 +18,11 @@ public sealed class StrictJsonReader
 
     private static readonly byte[] ByteOrderMark = [0xEF, 0xBB, 0xBF];
 
+    // Field names and ids repeat throughout a file; one string for each keeps a large file's tree small.
+    private const int MaxSharedLength = 64;
+    private const int MaxShared = 4096;
+
+    private readonly HashSet<string> _shared = new(StringComparer.Ordinal);
     private readonly TextCursor _cursor;
     private readonly JsonProblems _problems;
     private readonly int _start;
@@ -128,11 +133,11 @@ public sealed class StrictJsonReader
     }
 
     /// <summary>The string's text; false when its bytes are not UTF-8, with the lossy text.</summary>
-    private static bool TryReadString(ref Utf8JsonReader reader, out string text)
+    private bool TryReadString(ref Utf8JsonReader reader, out string text)
     {
         try
         {
-            text = reader.GetString() ?? string.Empty;
+            text = Shared(ref reader) ?? reader.GetString() ?? string.Empty;
             return true;
         }
         catch (InvalidOperationException)
@@ -142,6 +147,36 @@ public sealed class StrictJsonReader
             text = Encoding.UTF8.GetString(reader.ValueSpan);
             return false;
         }
+    }
+
+    /// <summary>The one string already made for a short, plain text that came before, or null.</summary>
+    private string? Shared(ref Utf8JsonReader reader)
+    {
+        if (reader.ValueIsEscaped || reader.HasValueSequence || reader.ValueSpan.Length > MaxSharedLength)
+        {
+            return null;
+        }
+
+        Span<char> chars = stackalloc char[MaxSharedLength];
+        if (!System.Text.Unicode.Utf8.IsValid(reader.ValueSpan))
+        {
+            return null;
+        }
+
+        var length = Encoding.UTF8.GetChars(reader.ValueSpan, chars);
+        var lookup = _shared.GetAlternateLookup<ReadOnlySpan<char>>();
+        if (lookup.TryGetValue(chars[..length], out var known))
+        {
+            return known;
+        }
+
+        var text = new string(chars[..length]);
+        if (_shared.Count < MaxShared)
+        {
+            _shared.Add(text);
+        }
+
+        return text;
     }
 
     private static string PathOf(JsonNode? parent, string? name, int index) =>

@@ -9,7 +9,8 @@ namespace Spanline.Game.Content.Levels.Json;
 internal sealed class ObjectReader
 {
     private readonly JsonProblems _problems;
-    private readonly HashSet<string> _asked = [];
+    // An object is asked for a handful of names, which a list holds in less than a set costs to make.
+    private readonly List<string> _asked = new(4);
 
     private ObjectReader(JsonObjectNode node, JsonProblems problems)
     {
@@ -50,7 +51,11 @@ internal sealed class ObjectReader
     /// <summary>The field's value; a field written as null counts as left out.</summary>
     public JsonNode? Optional(string name)
     {
-        _asked.Add(name);
+        if (!_asked.Contains(name))
+        {
+            _asked.Add(name);
+        }
+
         var value = Node.Find(name)?.Value;
         return value is JsonLiteralNode { IsNull: true } ? null : value;
     }
