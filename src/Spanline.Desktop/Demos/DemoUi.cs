@@ -5,7 +5,7 @@ using Spanline.Engine.Visuals;
 
 namespace Spanline.Desktop.Demos;
 
-/// <summary>Short-hands for laying out the demos' widgets.</summary>
+/// <summary>The demos' canvases; the widgets on them come from the game's <see cref="Spanline.Game.UI.UIWidgets"/>.</summary>
 public static class DemoUi
 {
     public static Canvas ScreenCanvas(World world, string name)
@@ -26,48 +26,5 @@ public static class DemoUi
         canvas.ReferenceResolution = size;
         canvas.WorldScale = worldScale;
         return canvas;
-    }
-
-    /// <summary>An element anchored at one point of its parent, its pivot there too, moved by <paramref name="offset"/>.</summary>
-    public static RectTransform Place(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size)
-    {
-        var element = parent.World.CreateObject(name, parent);
-        var rect = element.AddComponent<RectTransform>();
-        rect.AnchorMin = anchor;
-        rect.AnchorMax = anchor;
-        rect.Pivot = anchor;
-        rect.AnchoredPosition = offset;
-        rect.SizeDelta = size;
-        return rect;
-    }
-
-    /// <summary>An element covering its parent's whole rectangle.</summary>
-    public static RectTransform Fill(SceneObject parent, string name)
-    {
-        var element = parent.World.CreateObject(name, parent);
-        var rect = element.AddComponent<RectTransform>();
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.SizeDelta = Vector2.Zero;
-        return rect;
-    }
-
-    public static TextLabel Label(RectTransform rect, string text, float fontSize, ColorRGBA color, TextAlignment alignment = TextAlignment.Center)
-    {
-        var label = rect.SceneObject.AddComponent<TextLabel>();
-        label.Text = text;
-        label.FontSize = fontSize;
-        label.Color = color;
-        label.Alignment = alignment;
-        return label;
-    }
-
-    public static RoundedImage Rounded(RectTransform rect, float cornerRadius, ColorRGBA color, float fill = 1f)
-    {
-        var image = rect.SceneObject.AddComponent<RoundedImage>();
-        image.CornerRadius = cornerRadius;
-        image.Color = color;
-        image.FillAmount = fill;
-        return image;
     }
 }

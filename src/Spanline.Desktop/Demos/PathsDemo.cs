@@ -6,6 +6,7 @@ using Spanline.Engine.Paths;
 using Spanline.Engine.Scene;
 using Spanline.Engine.UI;
 using Spanline.Engine.Visuals;
+using Spanline.Game.UI;
 
 namespace Spanline.Desktop.Demos;
 
@@ -141,19 +142,19 @@ public static class PathsDemo
         var follower = runner.GetComponent<PathFollower>()!;
         var switcher = runner.GetComponent<JunctionSwitcher>()!;
 
-        var title = DemoUi.Place(canvas, "Progress label", new Vector2(0.5f, 0f), new Vector2(0f, 230f), new Vector2(800f, 70f));
-        DemoUi.Label(title, "Progress", 52f, ColorRGBA.White, TextAlignment.BottomLeft);
+        var title = UIWidgets.Rect(canvas, "Progress label", new Vector2(0.5f, 0f), new Vector2(0f, 230f), new Vector2(800f, 70f), pivot: new Vector2(0.5f, 0f));
+        UIWidgets.Label(title, "Progress", 52f, ColorRGBA.White, TextAlignment.BottomLeft);
 
-        var track = DemoUi.Place(canvas, "Progress track", new Vector2(0.5f, 0f), new Vector2(0f, 140f), new Vector2(800f, 64f));
-        DemoUi.Rounded(track, 32f, Panel);
-        var fill = DemoUi.Fill(track.SceneObject, "Progress fill");
-        DemoUi.Rounded(fill, 32f, Pickup, fill: 0f);
+        var track = UIWidgets.Rect(canvas, "Progress track", new Vector2(0.5f, 0f), new Vector2(0f, 140f), new Vector2(800f, 64f), pivot: new Vector2(0.5f, 0f));
+        UIWidgets.Rounded(track, Panel, 32f);
+        var fill = UIWidgets.Stretch(track.SceneObject, "Progress fill");
+        UIWidgets.Rounded(fill, Pickup, 32f, fill: 0f);
         fill.SceneObject.AddComponent<ProgressBar>().Follower = follower;
 
-        var buttonRect = DemoUi.Place(canvas, "Branch button", new Vector2(1f, 1f), new Vector2(-50f, -150f), new Vector2(380f, 120f));
-        DemoUi.Rounded(buttonRect, 30f, ButtonBlue);
+        var buttonRect = UIWidgets.Rect(canvas, "Branch button", new Vector2(1f, 1f), new Vector2(-50f, -150f), new Vector2(380f, 120f), pivot: new Vector2(1f, 1f));
+        UIWidgets.Rounded(buttonRect, ButtonBlue, 30f);
         var button = buttonRect.SceneObject.AddComponent<Button>();
-        var caption = DemoUi.Label(DemoUi.Fill(buttonRect.SceneObject, "Branch caption"), "Branch: on", 48f, ColorRGBA.White);
+        var caption = UIWidgets.Label(UIWidgets.Stretch(buttonRect.SceneObject, "Branch caption"), "Branch: on", 48f, ColorRGBA.White);
         button.OnClick.AddListener(() =>
         {
             switcher.TakeBranch = !switcher.TakeBranch;

@@ -5,6 +5,7 @@ using Spanline.Engine.Scene;
 using Spanline.Engine.Tweening;
 using Spanline.Engine.UI;
 using Spanline.Engine.Visuals;
+using Spanline.Game.UI;
 
 namespace Spanline.Desktop.Demos;
 
@@ -109,9 +110,9 @@ public static class RopeDemo
     private static void LengthPanel(World world, RopeActor rope)
     {
         var panel = DemoUi.WorldCanvas(world, "Rope panel", Hand + new Vector3(-0.45f, 1.0f, 0f), new Vector2(300f, 96f), 0.006f);
-        DemoUi.Rounded(panel.GetComponent<RectTransform>()!, 30f, Panel);
-        var text = DemoUi.Fill(panel.SceneObject, "Rope length");
-        DemoUi.Label(text, string.Empty, 56f, ColorRGBA.White);
+        UIWidgets.Rounded(panel.GetComponent<RectTransform>()!, Panel, 30f);
+        var text = UIWidgets.Stretch(panel.SceneObject, "Rope length");
+        UIWidgets.Label(text, string.Empty, 56f, ColorRGBA.White);
         text.SceneObject.AddComponent<RopeLengthLabel>().Rope = rope;
     }
 }

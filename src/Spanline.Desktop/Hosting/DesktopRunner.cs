@@ -1,6 +1,7 @@
 using Spanline.Desktop.Autoplay;
 using Spanline.Desktop.CommandLine;
 using Spanline.Desktop.Demos;
+using Spanline.Desktop.Input;
 using Spanline.Desktop.Play;
 using Spanline.Desktop.Rendering;
 using Spanline.Desktop.Storage;
@@ -155,7 +156,8 @@ public sealed class DesktopRunner(CommandLineOptions options, TextWriter output,
             ? new AutoplayDriver(world, scene, new RouteRotation(content!).Next, AutoplayPace.Window)
             : null;
         var moments = options.ScreenshotsFolder is not null && scene is not null ? new PlayMoments(scene) : null;
-        return new FrameLoop(world, options, renderer, autoplay, moments, output, error).Run();
+        using var mouseButton = MouseButtonSources.Open(world.Log);
+        return new FrameLoop(world, options, renderer, scene, mouseButton, autoplay, moments, output, error).Run();
     }
 
     /// <summary>The last resort for a fault in play: the log file is what a player sends in, so the crash must be in it, not only on a console.</summary>

@@ -49,6 +49,7 @@ public sealed class WindowHost : IDisposable
         // Esc belongs to the game (pause), not to raylib's quit.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
+        WindowIcon.Apply();
         FitToMonitor();
         Raylib.SetTargetFPS(capFrameRate ? TargetFramesPerSecond : 0);
         return new WindowHost();

@@ -1,5 +1,6 @@
 using Spanline.Engine.Analytics;
 using Spanline.Engine.Assets;
+using Spanline.Engine.Audio;
 using Spanline.Engine.Input;
 using Spanline.Engine.Logging;
 using Spanline.Engine.Mathematics;
@@ -63,6 +64,9 @@ public sealed class World
     public AnalyticsTracker? Analytics { get; set; }
 
     public DelayedTaskRunner Tasks { get; } = new();
+
+    /// <summary>The sound cues of the last frame, for the host to play; emptied as each frame begins.</summary>
+    public SoundCueQueue Sounds { get; } = new();
 
     public IReadOnlyList<SceneObject> Roots => _roots;
 
@@ -175,7 +179,8 @@ public sealed class World
     }
 
     /// <summary>
-    /// Runs one frame of <paramref name="unscaledDelta"/> seconds. Order within the frame:
+    /// Runs one frame of <paramref name="unscaledDelta"/> seconds. The sound cues of the frame before are
+    /// dropped first. Order within the frame:
     /// 1. first-frame hooks (Start) of components enabled since the last frame;
     /// 2. physics steps of 0.02 s of scaled time (at most 8): components' FixedUpdate, then systems' FixedStep;
     /// 3. components' Update;
@@ -189,6 +194,7 @@ public sealed class World
     {
         MakeCurrent();
         CompactDestroyed();
+        Sounds.Clear();
         Clock.BeginFrame(unscaledDelta);
 
         RunStarts();

@@ -15,6 +15,9 @@ public sealed class Button : Component
 
     public ButtonClickEvent OnClick { get; } = new();
 
+    /// <summary>The sound cue raised on every click, before the listeners run; null for a silent button.</summary>
+    public int? ClickSound { get; set; }
+
     /// <summary>A button that is not interactable takes no clicks and lets them through to buttons below.</summary>
     public bool Interactable
     {

@@ -79,6 +79,11 @@ public sealed class UIPointerSystem : WorldSystem
         _pressed = null;
         if (pointer.WentUp && ReferenceEquals(ButtonAt(pointer.Position), released))
         {
+            if (released.ClickSound is { } sound)
+            {
+                World.Sounds.Raise(sound);
+            }
+
             released.OnClick.Invoke();
         }
     }

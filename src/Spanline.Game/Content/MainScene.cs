@@ -5,7 +5,7 @@ using RealCamera = Spanline.Engine.Visuals.Camera;
 
 namespace Spanline.Game.Content;
 
-/// <summary>What <see cref="MainSceneBuilder.Build"/> made: the managers, the UI, the two world roots and the real camera.</summary>
+/// <summary>What <see cref="MainSceneBuilder.Build"/> made: the managers, the UI, the two world roots, the real camera and the player's settings.</summary>
 public sealed record MainScene(
     GameManager GameManager,
     LevelPrefabManager LevelPrefabManager,
@@ -14,4 +14,5 @@ public sealed record MainScene(
     UIScene UI,
     SceneObject MenuWorld,
     SceneObject PlayWorld,
-    RealCamera Camera);
+    RealCamera Camera,
+    SettingsManager Settings);

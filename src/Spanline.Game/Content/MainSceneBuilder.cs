@@ -31,12 +31,13 @@ public static class MainSceneBuilder
             var managers = world.CreateObject("GameManagers");
             var storage = managers.AddComponent<StorageManager>();
             var analytics = managers.AddComponent<AnalyticManager>();
+            var settings = managers.AddComponent<SettingsManager>();
             var levelPrefabManager = managers.AddComponent<LevelPrefabManager>();
             levelPrefabManager.SetLevelTemplates(levelTemplates);
             managers.AddComponent<LevelManager>();
             var gameManager = managers.AddComponent<GameManager>();
             gameManager.SetWorldRoots(menuWorld, playWorld);
-            return new MainScene(gameManager, levelPrefabManager, storage, analytics, ui, menuWorld, playWorld, camera);
+            return new MainScene(gameManager, levelPrefabManager, storage, analytics, ui, menuWorld, playWorld, camera, settings);
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Text;
 using Spanline.Engine.Assets;
 using Spanline.Engine.Json;
+using Spanline.Engine.Storage;
 
 namespace Spanline.Game.Core;
 
@@ -11,6 +12,9 @@ namespace Spanline.Game.Core;
 /// </summary>
 internal sealed class ConfigFile
 {
+    // The shipped file is a few kilobytes; the limit keeps a stray huge file or a device from being read whole.
+    private const long MaxFileBytes = 1024 * 1024;
+
     private readonly JsonProblems _problems;
 
     private ConfigFile(JsonProblems problems, JsonNode? root)
@@ -30,7 +34,7 @@ internal sealed class ConfigFile
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            bytes = InputFile.ReadAllBytes(path, MaxFileBytes);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {

@@ -2,6 +2,7 @@ using Spanline.Engine.Animation;
 using Spanline.Engine.Particles;
 using Spanline.Engine.Paths;
 using Spanline.Engine.Scene;
+using Spanline.Game.Audio;
 using Spanline.Game.Core;
 
 namespace Spanline.Game.Level;
@@ -32,12 +33,18 @@ public sealed class FinishPlatform : Component
         {
             _chestAnimator?.SetTrigger(key);
         }
+
+        GameSounds.Raise(GameSound.ChestOpen);
     }
 
     /// <summary>Bursts the chest's coins after the configured delay, unless the level is gone by then.</summary>
     public void PlayChestCoinsVFX() => StartDelayedTask(PlayChestCoinsVFXWithDelay());
 
-    public void PlayConfettiVFX() => _confetti?.Play();
+    public void PlayConfettiVFX()
+    {
+        _confetti?.Play();
+        GameSounds.Raise(GameSound.Confetti);
+    }
 
     private IEnumerator<float> PlayChestCoinsVFXWithDelay()
     {

@@ -1,5 +1,6 @@
 using Spanline.Engine.Particles;
 using Spanline.Engine.Scene;
+using Spanline.Game.Audio;
 using Spanline.Game.Core;
 using Spanline.Game.UI;
 
@@ -20,6 +21,9 @@ public sealed class CollectableHandler : Component
         _collectableVFX = collectableVFX;
     }
 
+    /// <summary>True until the character picks the piece up.</summary>
+    public bool IsLying => _collectableTrigger.SceneObject.ActiveSelf;
+
     public void OnCollectablePickUp()
     {
         // The trigger goes first so that the piece cannot be touched again.
@@ -28,6 +32,7 @@ public sealed class CollectableHandler : Component
 
         // This object stays active so that the effect can play out.
         _collectableVFX?.Play();
+        GameSounds.RaisePickup();
 
         var playerController = Singleton<PlayerController>.Instance!;
         playerController.CollectableStorage.Add(1);

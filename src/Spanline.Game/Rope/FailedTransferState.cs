@@ -1,4 +1,5 @@
 using Spanline.Engine.Paths;
+using Spanline.Game.Audio;
 using Spanline.Game.Core;
 using Spanline.Game.Player;
 using Spanline.Game.UI;
@@ -66,6 +67,7 @@ public sealed class FailedTransferState : TransferState
         _splineFollower.Speed = Config.PlayerControllerSettings.PlayerJumpSpeed;
         _splineFollower.ApplyRotationX = false;
         _playerAnimationController.SetJumpAnimation();
+        GameSounds.Raise(GameSound.Jump);
         _splineFollower.Follow = true;
         _ropeQuantity = _playerController.CollectableStorage.CollectedQuantity;
         SwitchSpline(_splineFollower, GetTransferConnection(_splineFollower, Level.GetCurrentPlatform().TransferForwardNode.Links));
@@ -83,6 +85,7 @@ public sealed class FailedTransferState : TransferState
         _ropeController.DestroyRope();
         Level.GetCurrentPlatform().TransferForwardConnector.PlayUntieNodeAnimation();
         _playerVFXManager.StopWindVFX();
+        GameSounds.Raise(GameSound.Landing);
         SwitchCamera(eCamera.State.InGameRun);
     }
 
@@ -101,7 +104,7 @@ public sealed class FailedTransferState : TransferState
         return collected - (int)(_splineFollower.GetSplinePercentInf() * demand);
     }
 
-    private void ProgressiveRopeQuantityDecreasing() => PayOutTo(_playerController, ref _ropeQuantity, ShownRopeQuantity());
+    private void ProgressiveRopeQuantityDecreasing() => PayOutTo(_playerController, ref _ropeQuantity, ShownRopeQuantity(), tickEachPiece: true);
 
     private void ProgressiveRopeQuantityIncreasing() => ReelInTo(_playerController, ref _ropeQuantity, ShownRopeQuantity());
 
@@ -122,6 +125,8 @@ public sealed class FailedTransferState : TransferState
         }
 
         _playerAnimationController.SetJumpComeBackAnimation();
+        GameSounds.Raise(GameSound.FallShort);
+        GameSounds.Raise(GameSound.SwingBack);
         _splineFollower.FaceTravelDirection = false;
         _splineFollower.Direction = TravelDirection.Backward;
         _splineFollower.Speed = Config.PlayerControllerSettings.PlayerSpeedFailedComeback;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Spanline.Engine.Paths;
 using Spanline.Engine.Tweening;
+using Spanline.Game.Audio;
 using Spanline.Game.Camera;
 using Spanline.Game.Core;
 using Spanline.Game.Level;
@@ -16,6 +17,8 @@ namespace Spanline.Game.Rope;
 /// </summary>
 public sealed class FinishState : TransferState
 {
+    private const int RewardBands = 5;
+
     private readonly PlayerController _playerController;
     private readonly PathFollower _splineFollower;
     private readonly PlayerAnimationController _playerAnimationController;
@@ -32,6 +35,7 @@ public sealed class FinishState : TransferState
     private bool _isItMaxReward;
     private bool _monitoringMaxReward;
     private int _finalRewardCoinQuantity;
+    private int _rewardBandsPassed;
 
     public FinishState(
         ControllerBase controller,
@@ -56,6 +60,9 @@ public sealed class FinishState : TransferState
 
     /// <summary>The coins this finish earns; fixed on entry.</summary>
     public int FinalRewardCoinQuantity => _finalRewardCoinQuantity;
+
+    /// <summary>Reward bands (each a fifth of the X path) the character has run past on this finish, 0 to 5.</summary>
+    public int RewardBandsPassed => _rewardBandsPassed;
 
     public override void LogicUpdate()
     {
@@ -83,6 +90,7 @@ public sealed class FinishState : TransferState
         _isRopeCalculationEnabled = true;
         _isXSplineMonitoringEnabled = true;
         _monitoringMaxReward = false;
+        _rewardBandsPassed = 0;
         _ropeQuantity = _playerController.CollectableStorage.CollectedQuantity;
         if (_successPercent == 100f)
         {
@@ -153,6 +161,7 @@ public sealed class FinishState : TransferState
             return;
         }
 
+        RewardBandMonitoring();
         if (_splineFollower.GetSplinePercentInf() >= StopPoint())
         {
             if (_isItMaxReward)
@@ -175,6 +184,17 @@ public sealed class FinishState : TransferState
         }
 
         ProgressiveRopeQuantityDecreasing();
+    }
+
+    /// <summary>Each band's end passed, up to where the rope stops the run, raises its cue one scale step above the last.</summary>
+    private void RewardBandMonitoring()
+    {
+        var reached = Math.Min(_splineFollower.GetSplinePercentInf(), StopPoint());
+        while (_rewardBandsPassed < RewardBands && reached >= (_rewardBandsPassed + 1f) / RewardBands)
+        {
+            GameSounds.Raise(GameSound.RewardBand, GameSounds.ScalePitch(2 * _rewardBandsPassed));
+            _rewardBandsPassed++;
+        }
     }
 
     /// <summary>

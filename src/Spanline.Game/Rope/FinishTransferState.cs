@@ -1,4 +1,5 @@
 using Spanline.Engine.Paths;
+using Spanline.Game.Audio;
 using Spanline.Game.Core;
 using Spanline.Game.Player;
 
@@ -47,6 +48,7 @@ public sealed class FinishTransferState : TransferState
         _splineFollower.Follow = true;
         _splineFollower.ApplyRotationX = false;
         _playerAnimationController.SetJumpAnimation();
+        GameSounds.Raise(GameSound.Jump);
         SwitchSpline(_splineFollower, GetTransferConnection(_splineFollower, Level.GetCurrentPlatform().TransferForwardNode.Links));
         _playerVFXManager.PlayWindVFX();
         SwitchCamera(eCamera.State.InGameJump);
@@ -59,6 +61,7 @@ public sealed class FinishTransferState : TransferState
         _splineFollower.Speed = 0f;
         _splineFollower.Follow = false;
         _playerVFXManager.StopWindVFX();
+        GameSounds.Raise(GameSound.Landing);
         SwitchCamera(eCamera.State.InGameRun);
     }
 

@@ -1,4 +1,5 @@
 using Spanline.Engine.Paths;
+using Spanline.Game.Audio;
 using Spanline.Game.Core;
 using Spanline.Game.Level;
 using Spanline.Game.Player;
@@ -64,6 +65,7 @@ public sealed class ForwardTransferState : TransferState
             _splineFollower.Speed = Config.PlayerControllerSettings.PlayerJumpSpeed;
             _splineFollower.ApplyRotationX = false;
             _playerAnimationController.SetJumpAnimation();
+            GameSounds.Raise(GameSound.Jump);
             _playerController.CollectableStorage.Subtract(platform.DemandRopeQuantity);
             _playerVFXManager.PlayWindVFX();
             SwitchCamera(eCamera.State.InGameJump);
@@ -93,6 +95,7 @@ public sealed class ForwardTransferState : TransferState
 
             _splineFollower.ApplyRotationX = true;
             _playerVFXManager.StopWindVFX();
+            GameSounds.Raise(GameSound.Landing);
             SwitchCamera(eCamera.State.InGameRun);
         }
 
@@ -113,7 +116,7 @@ public sealed class ForwardTransferState : TransferState
         var demand = level.GetCurrentPlatform().DemandRopeQuantity;
         var paid = (int)(progress * demand);
         var shown = collected + demand - paid;
-        PayOutTo(_playerController, ref _ropeQuantity, shown);
+        PayOutTo(_playerController, ref _ropeQuantity, shown, tickEachPiece: true);
     }
 
     private void MoveFinishMonitoring(float progress)

@@ -1,3 +1,4 @@
+using Spanline.Game.Audio;
 using System.Globalization;
 using System.Numerics;
 using Spanline.Engine.Rope;
@@ -293,6 +294,7 @@ public sealed class RopeController : Component
 
         var settings = GameConfig.Instance!.SuccessRopeTransferSettings;
         SendEnd(finishEnd, connector, settings);
+        GameSounds.Raise(GameSound.LassoThrow);
         StartDelayedTask(ActivateConnectorNodeWithDelay(connector, settings.RopeAttachingDuration));
         _isLengthCalculationEnabled = true;
     }
@@ -303,6 +305,7 @@ public sealed class RopeController : Component
         if (IsAlive(connector))
         {
             connector.PlayTieNodeAnimation();
+            GameSounds.Raise(GameSound.RopeTied);
         }
     }
 

@@ -1,4 +1,5 @@
 using Spanline.Engine.Paths;
+using Spanline.Game.Audio;
 using Spanline.Game.Camera;
 using Spanline.Game.Core;
 using Spanline.Game.Level;
@@ -11,41 +12,16 @@ namespace Spanline.Game.Rope;
 /// What the player's crossing states share: the log pattern, the switch onto the path a junction
 /// offers, and the rope count shown on both counters.
 /// </summary>
-public abstract class TransferState : State
+public abstract class TransferState : LoggedState
 {
-    private const string _stateAttachement = "Player";
-
-    private readonly string _currentState;
-
     protected TransferState(ControllerBase controller, StateMachine stateMachine, string currentState)
-        : base(controller, stateMachine)
+        : base(controller, stateMachine, StateLogFamily.Player, currentState)
     {
-        _currentState = currentState;
     }
 
     protected static LevelPrefab Level => Singleton<LevelController>.Instance!.LevelPrefab;
 
     protected static GameConfig Config => GameConfig.Instance!;
-
-    private static bool IsLogEnabled => GameConfig.Instance?.LogsSettings.IsPlayerLogsEnabled == true;
-
-    public override void Enter()
-    {
-        base.Enter();
-        StateLog(_stateAttachement, _currentState, "OnEnter", IsLogEnabled);
-        OnEnter();
-    }
-
-    public override void Exit()
-    {
-        base.Exit();
-        StateLog(_stateAttachement, _currentState, "OnExit", IsLogEnabled);
-        OnExit();
-    }
-
-    protected abstract void OnEnter();
-
-    protected abstract void OnExit();
 
     /// <summary>The first link whose path is not the one the follower is on; null when there is none.</summary>
     protected static JunctionLink? GetTransferConnection(PathFollower splineFollower, IReadOnlyList<JunctionLink>? connections)
@@ -95,14 +71,23 @@ public abstract class TransferState : State
 
     protected static void SwitchCamera(eCamera.State state) => Singleton<CameraController>.Instance!.SwitchState(state);
 
-    /// <summary>The shown count falls to <paramref name="shown"/>: the reel pays out the pieces it fell by, then both counters show it.</summary>
-    protected static void PayOutTo(PlayerController playerController, ref int ropeQuantity, int shown)
+    /// <summary>
+    /// The shown count falls to <paramref name="shown"/>: the reel pays out the pieces it fell by, then both
+    /// counters show it. A crossing ticks once for each piece, lower as the reel empties.
+    /// </summary>
+    protected static void PayOutTo(PlayerController playerController, ref int ropeQuantity, int shown, bool tickEachPiece = false)
     {
         var old = ropeQuantity;
         ropeQuantity = shown;
         playerController.MotokController.RemoveRopeFromMotok(old - shown);
         RenewCounters(playerController, shown);
+        for (var left = old - 1; tickEachPiece && left >= shown; left--)
+        {
+            GameSounds.Raise(GameSound.RopePayOut, PayOutPitch(left));
+        }
     }
+
+    private static float PayOutPitch(int piecesLeft) => 0.8f + 0.05f * Math.Clamp(piecesLeft, 0, 8);
 
     /// <summary>The shown count rises to <paramref name="shown"/>: the reel winds on the pieces it rose by, then both counters show it.</summary>
     protected static void ReelInTo(PlayerController playerController, ref int ropeQuantity, int shown)

@@ -1,3 +1,4 @@
+using Spanline.Game.Audio;
 using System.Numerics;
 using Spanline.Engine.Scene;
 using Spanline.Engine.UI;
@@ -5,8 +6,8 @@ using Spanline.Engine.Visuals;
 
 namespace Spanline.Game.UI;
 
-/// <summary>Small factory of laid-out widgets for the screen builders. Positions are canvas units, y up.</summary>
-internal static class UIWidgets
+/// <summary>Small factory of laid-out widgets for the screen builders and the demos. Positions are canvas units, y up.</summary>
+public static class UIWidgets
 {
     public static readonly ColorRGBA Ink = ColorRGBA.FromHex("#1E2A3A");
     public static readonly ColorRGBA Gold = ColorRGBA.FromHex("#FFC83D");
@@ -14,12 +15,16 @@ internal static class UIWidgets
     public static readonly ColorRGBA Panel = ColorRGBA.FromHex("#1E2A3ACC");
     public static readonly ColorRGBA Dim = ColorRGBA.FromHex("#0B111ACC");
 
-    /// <summary>An element of fixed size placed at <paramref name="anchor"/> of its parent, its centre moved by <paramref name="position"/>.</summary>
-    public static RectTransform Rect(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    /// <summary>
+    /// An element of fixed size placed at <paramref name="anchor"/> of its parent, its <paramref name="pivot"/>
+    /// (its centre unless given) moved by <paramref name="position"/>.
+    /// </summary>
+    public static RectTransform Rect(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
     {
         var rect = parent.World.CreateObject(name, parent).AddComponent<RectTransform>();
         rect.AnchorMin = anchor;
         rect.AnchorMax = anchor;
+        rect.Pivot = pivot ?? rect.Pivot;
         rect.AnchoredPosition = position;
         rect.SizeDelta = size;
         return rect;
@@ -48,11 +53,12 @@ internal static class UIWidgets
     public static TextLabel Label(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string text, float fontSize, ColorRGBA color) =>
         Label(Rect(parent, name, anchor, position, size), text, fontSize, color);
 
-    public static RoundedImage Rounded(RectTransform rect, ColorRGBA color, float cornerRadius)
+    public static RoundedImage Rounded(RectTransform rect, ColorRGBA color, float cornerRadius, float fill = 1f)
     {
         var image = rect.SceneObject.AddComponent<RoundedImage>();
         image.Color = color;
         image.CornerRadius = cornerRadius;
+        image.FillAmount = fill;
         return image;
     }
 
@@ -69,6 +75,7 @@ internal static class UIWidgets
         var rect = Rect(parent, name, anchor, position, size);
         Rounded(rect, color, size.Y * 0.3f);
         var button = rect.SceneObject.AddComponent<Button>();
+        button.ClickSound = (int)GameSound.Button;
         Label(Stretch(rect.SceneObject, "Caption"), caption, fontSize, ColorRGBA.White);
         return button;
     }

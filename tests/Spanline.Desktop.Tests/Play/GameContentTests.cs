@@ -79,6 +79,19 @@ public sealed class GameContentTests
         Assert.Equal((levelIndex, loopIndex, coins), (scene.StorageManager.CurrentLevelIndex, scene.StorageManager.CurrentLevelLoopIndex, scene.StorageManager.CurrentMoneyCount));
     }
 
+    [Fact]
+    public void Resetting_the_progress_keeps_the_players_settings()
+    {
+        var (world, _) = NewWorld();
+        world.Prefs.SetInt(StorageManager.MONEY_COUNT_KEY, 50);
+        world.Prefs.SetInt(SettingsManager.MUSIC_KEY, 0);
+
+        var scene = GameContent.Load(LevelFolder.Shipped, world.Log).Start(world, resetProgress: true, level: null);
+
+        Assert.Equal(0, scene.StorageManager.CurrentMoneyCount);
+        Assert.False(scene.Settings.MusicOn);
+    }
+
     private static (World World, CaptureLogSink Log) NewWorld()
     {
         var world = new World();

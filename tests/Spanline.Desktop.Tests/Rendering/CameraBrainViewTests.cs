@@ -3,6 +3,7 @@ using Spanline.Desktop.Rendering;
 using Spanline.Engine.Cameras;
 using Spanline.Engine.Scene;
 using Spanline.Engine.Visuals;
+using Spanline.Tests.Shared;
 
 namespace Spanline.Desktop.Tests.Rendering;
 
@@ -30,12 +31,9 @@ public sealed class CameraBrainViewTests
         var second = CameraProjection.From(camera, 0.5625f);
 
         var picture = new Vector2(540f, 960f);
-        AssertNear(picture / 2f, first.ToViewport(new Vector3(3f, 0f, 10f), picture)!.Value);
-        AssertNear(picture / 2f, second.ToViewport(new Vector3(-3f, 0f, 10f), picture)!.Value);
+        Near.Equal(picture / 2f, first.ToViewport(new Vector3(3f, 0f, 10f), picture)!.Value, 0.5f);
+        Near.Equal(picture / 2f, second.ToViewport(new Vector3(-3f, 0f, 10f), picture)!.Value, 0.5f);
         Assert.Equal(1f / MathF.Tan(15f * MathF.PI / 180f), first.Projection.M22, 3);
         Assert.Equal(1f / MathF.Tan(30f * MathF.PI / 180f), second.Projection.M22, 3);
     }
-
-    private static void AssertNear(Vector2 expected, Vector2 actual) =>
-        Assert.True(Vector2.Distance(expected, actual) < 0.5f, $"expected {expected}, got {actual}");
 }

@@ -4,6 +4,7 @@ using Spanline.Engine.Mathematics;
 using Spanline.Engine.Scene;
 using Spanline.Engine.Tweening;
 using Spanline.Engine.Visuals;
+using Spanline.Tests.Shared;
 
 namespace Spanline.Engine.Tests.Cameras;
 
@@ -101,9 +102,9 @@ public class CameraBrainTests
         jump.Priority = 20;
         _world.Tick(0.25f);
         Assert.True(_brain.IsBlending);
-        AssertClose(new Vector3(2.5f, 1f / 12f, 0.175f), _brain.Pose.RawPosition);
+        Near.Equal(new Vector3(2.5f, 1f / 12f, 0.175f), _brain.Pose.RawPosition, 1e-5f);
         Assert.Equal(45f, _camera.FieldOfView, 4);
-        AssertClose(Vector3.Transform(Vector3.UnitZ, Rotations.Euler(0f, 22.5f, 0f)), _brain.Transform.Forward);
+        Near.Equal(Vector3.Transform(Vector3.UnitZ, Rotations.Euler(0f, 22.5f, 0f)), _brain.Transform.Forward, 1e-5f);
 
         _world.Tick(0.25f);
         _world.Tick(0.25f);
@@ -142,7 +143,7 @@ public class CameraBrainTests
         run.Transform.Position = new Vector3(4f, 0f, 0f);
         _world.Tick(0.25f);
 
-        AssertClose(new Vector3(3f, 2f, 0f), _brain.Pose.RawPosition);
+        Near.Equal(new Vector3(3f, 2f, 0f), _brain.Pose.RawPosition, 1e-5f);
     }
 
     [Fact]
@@ -156,12 +157,12 @@ public class CameraBrainTests
         _world.Tick(0.25f);
         _world.Tick(0.25f);
         var onScreen = _brain.Pose.RawPosition;
-        AssertClose(new Vector3(5f, 0f, 0f), onScreen);
+        Near.Equal(new Vector3(5f, 0f, 0f), onScreen, 1e-5f);
 
         finish.Priority = 30;
         _world.Tick(0.25f);
 
-        AssertClose(onScreen + (new Vector3(0f, 10f, 0f) - onScreen) * 0.25f, _brain.Pose.RawPosition);
+        Near.Equal(onScreen + (new Vector3(0f, 10f, 0f) - onScreen) * 0.25f, _brain.Pose.RawPosition, 1e-5f);
         for (var frame = 0; frame < 3; frame++)
         {
             _world.Tick(0.25f);
@@ -214,7 +215,7 @@ public class CameraBrainTests
             Assert.Equal(player.Transform.Position + new Vector3(0f, 2f, -5f), _brain.Transform.Position);
         }
 
-        AssertClose(Vector3.Normalize(new Vector3(0f, -2f, 5f)), _brain.Transform.Forward);
+        Near.Equal(Vector3.Normalize(new Vector3(0f, -2f, 5f)), _brain.Transform.Forward, 1e-5f);
     }
 
     private VirtualCamera AddCamera(string name, Vector3 position, int priority, float fieldOfView = 50f)
@@ -225,11 +226,6 @@ public class CameraBrainTests
         camera.Priority = priority;
         camera.FieldOfView = fieldOfView;
         return camera;
-    }
-
-    private static void AssertClose(Vector3 expected, Vector3 actual)
-    {
-        Assert.True(Vector3.Distance(expected, actual) < 1e-5f, $"expected {expected}, got {actual}");
     }
 
     /// <summary>Moves its object in Update, as a path follower moves the character.</summary>

@@ -1,15 +1,13 @@
 using System.Numerics;
 using Spanline.Engine.Mathematics;
 using Spanline.Engine.Scene;
+using Spanline.Tests.Shared;
 
 namespace Spanline.Engine.Tests.Scene;
 
 public sealed class TransformTests
 {
     private readonly World _world = new();
-
-    private static void AssertClose(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
-        Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
 
     [Fact]
     public void World_position_composes_parent_translation_rotation_and_scale()
@@ -22,9 +20,9 @@ public sealed class TransformTests
         child.LocalPosition = new Vector3(0, 0, 1);
 
         // Turning +Z by 90 degrees about Y gives +X; scale 2 doubles the offset.
-        AssertClose(new Vector3(12, 0, 0), child.Position);
-        AssertClose(new Vector3(0, 0, 1), parent.InverseTransformPoint(child.Position));
-        AssertClose(Vector3.UnitX, child.Forward);
+        Near.Equal(new Vector3(12, 0, 0), child.Position, 1e-4f);
+        Near.Equal(new Vector3(0, 0, 1), parent.InverseTransformPoint(child.Position), 1e-4f);
+        Near.Equal(Vector3.UnitX, child.Forward, 1e-4f);
     }
 
     [Fact]
@@ -41,8 +39,8 @@ public sealed class TransformTests
 
         a.SetParent(b);
 
-        AssertClose(positionBefore, a.Position);
-        AssertClose(forwardBefore, a.Forward);
+        Near.Equal(positionBefore, a.Position, 1e-4f);
+        Near.Equal(forwardBefore, a.Forward, 1e-4f);
         Assert.Same(b, a.Parent);
         Assert.DoesNotContain(a.SceneObject, _world.Roots);
     }
@@ -57,8 +55,8 @@ public sealed class TransformTests
 
         child.Position = new Vector3(5, 1, 2);
 
-        AssertClose(new Vector3(0, 1, -2), child.LocalPosition);
-        AssertClose(new Vector3(5, 1, 2), child.Position);
+        Near.Equal(new Vector3(0, 1, -2), child.LocalPosition, 1e-4f);
+        Near.Equal(new Vector3(5, 1, 2), child.Position, 1e-4f);
     }
 
     [Theory]
@@ -74,7 +72,7 @@ public sealed class TransformTests
 
         t.LookAt(target, Vector3.UnitY);
 
-        AssertClose(Vector3.Normalize(new Vector3(x, y, z)), t.Forward);
+        Near.Equal(Vector3.Normalize(new Vector3(x, y, z)), t.Forward, 1e-4f);
         Assert.True(Vector3.Dot(t.Up, Vector3.UnitY) >= -1e-5f);
         Assert.True(MathF.Abs(Vector3.Dot(t.Up, t.Forward)) < 1e-4f);
     }

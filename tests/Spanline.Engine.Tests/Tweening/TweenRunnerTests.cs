@@ -22,7 +22,7 @@ public class TweenRunnerTests
         var handle = Tweens.Move(mover, target, 1f, EaseKind.InQuad, onComplete: () => completions++);
 
         Run(0.5f);
-        AssertClose(new Vector3(0.3f, -1.7f, 2.9f) + (target - new Vector3(0.3f, -1.7f, 2.9f)) * 0.25f, mover.Position);
+        Near.Equal(new Vector3(0.3f, -1.7f, 2.9f) + (target - new Vector3(0.3f, -1.7f, 2.9f)) * 0.25f, mover.Position, 1e-5f);
 
         // Uneven frames that sum past the duration: the last one writes the target itself, free of rounding.
         _world.Tick(0.2f);
@@ -45,7 +45,7 @@ public class TweenRunnerTests
         Tweens.Move(child, new Vector3(0f, 4f, 0f), 0.5f);
         Run(0.5f);
 
-        AssertClose(new Vector3(0f, 4f, 0f), child.Position);
+        Near.Equal(new Vector3(0f, 4f, 0f), child.Position, 1e-5f);
     }
 
     [Fact]
@@ -60,7 +60,7 @@ public class TweenRunnerTests
 
         Run(0.5f);
         Run(0.5f);
-        AssertClose(new Vector3(2.5f, 2.5f, 1f), scaled.LocalScale);
+        Near.Equal(new Vector3(2.5f, 2.5f, 1f), scaled.LocalScale, 1e-5f);
     }
 
     [Fact]
@@ -72,7 +72,7 @@ public class TweenRunnerTests
         _world.Tick(0.25f);
         Run(0.5f);
 
-        AssertClose(new Vector3(2f, 0f, 0f), mover.Position);
+        Near.Equal(new Vector3(2f, 0f, 0f), mover.Position, 1e-5f);
     }
 
     [Fact]
@@ -101,7 +101,7 @@ public class TweenRunnerTests
         _world.Tick(1f / 4f);
         _world.Tick(1f / 4f);
 
-        AssertClose(new Vector3(0.5f, 0f, 0f), mover.Position);
+        Near.Equal(new Vector3(0.5f, 0f, 0f), mover.Position, 1e-5f);
     }
 
     [Fact]
@@ -121,7 +121,7 @@ public class TweenRunnerTests
         Assert.Equal(1, Tweens.KillAll(outline));
         Run(5f);
 
-        AssertClose(new Vector3(2f, 2f, 2f), panel.Transform.LocalScale);
+        Near.Equal(new Vector3(2f, 2f, 2f), panel.Transform.LocalScale, 1e-5f);
         Assert.Equal(new ColorRGBA(0.5f, 0.5f, 0.5f), outline.Color);
         Assert.Equal(0, completions);
         Assert.Equal(Vector3.One, other.Position);
@@ -201,12 +201,12 @@ public class TweenRunnerTests
         Run(0.5f);
         Assert.Equal(new Vector3(1f, 0f, 0f), first.Position);
         // The callback ran before the second tween's turn in that frame, so it stopped at the previous frame's value.
-        AssertClose(new Vector3(0f, 1f, 0f), second.Position);
-        AssertClose(new Vector3(0f, 0f, 1f), third.Position);
+        Near.Equal(new Vector3(0f, 1f, 0f), second.Position, 1e-5f);
+        Near.Equal(new Vector3(0f, 0f, 1f), third.Position, 1e-5f);
 
         Run(0.5f);
         Assert.Equal(new Vector3(-1f, 0f, 0f), first.Position);
-        AssertClose(new Vector3(0f, 1f, 0f), second.Position);
+        Near.Equal(new Vector3(0f, 1f, 0f), second.Position, 1e-5f);
         Assert.Equal(new Vector3(0f, 0f, 2f), third.Position);
     }
 
@@ -235,15 +235,15 @@ public class TweenRunnerTests
         Tweens.LookAt(body, new Vector3(6f, 2f, 3f), 1f);
 
         Run(0.5f);
-        AssertClose(Vector3.Normalize(new Vector3(1f, 0f, 1f)), body.Forward);
+        Near.Equal(Vector3.Normalize(new Vector3(1f, 0f, 1f)), body.Forward, 1e-5f);
         Run(0.5f);
-        AssertClose(Vector3.UnitX, body.Forward);
-        AssertClose(Vector3.UnitY, body.Up);
+        Near.Equal(Vector3.UnitX, body.Forward, 1e-5f);
+        Near.Equal(Vector3.UnitY, body.Up, 1e-5f);
 
         Tweens.LookAt(body, new Vector3(1f, 2f, 10f), Vector3.UnitX, 0.2f);
         _world.Tick(0.2f);
-        AssertClose(Vector3.UnitZ, body.Forward);
-        AssertClose(Vector3.UnitX, body.Up);
+        Near.Equal(Vector3.UnitZ, body.Forward, 1e-5f);
+        Near.Equal(Vector3.UnitX, body.Up, 1e-5f);
     }
 
     [Theory]
@@ -314,10 +314,5 @@ public class TweenRunnerTests
         {
             _world.Tick(MathF.Min(left, 0.25f));
         }
-    }
-
-    private static void AssertClose(Vector3 expected, Vector3 actual)
-    {
-        Assert.True(Vector3.Distance(expected, actual) < 1e-5f, $"expected {expected}, got {actual}");
     }
 }

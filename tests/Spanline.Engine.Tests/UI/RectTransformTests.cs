@@ -1,5 +1,6 @@
 using System.Numerics;
 using Spanline.Engine.UI;
+using Spanline.Tests.Shared;
 
 namespace Spanline.Engine.Tests.UI;
 
@@ -31,11 +32,11 @@ public class RectTransformTests
 
         var canvasRect = rect.GetCanvasRect();
 
-        AssertClose(expectedMin, canvasRect.Min);
-        AssertClose(expectedSize, canvasRect.Size);
+        Near.Equal(expectedMin, canvasRect.Min, 1e-3f);
+        Near.Equal(expectedSize, canvasRect.Size, 1e-3f);
         var screen = rect.GetScreenRect()!.Value;
-        AssertClose(expectedMin * 0.5f, screen.Min);
-        AssertClose(expectedSize * 0.5f, screen.Size);
+        Near.Equal(expectedMin * 0.5f, screen.Min, 1e-3f);
+        Near.Equal(expectedSize * 0.5f, screen.Size, 1e-3f);
     }
 
     [Fact]
@@ -50,8 +51,8 @@ public class RectTransformTests
         var rect = badge.GetCanvasRect();
 
         // The panel's top-right corner is 50 units from the centre after its scale; the badge is half size too.
-        AssertClose(new Vector2(580f, 1000f), rect.Min);
-        AssertClose(new Vector2(20f, 20f), rect.Size);
+        Near.Equal(new Vector2(580f, 1000f), rect.Min, 1e-3f);
+        Near.Equal(new Vector2(20f, 20f), rect.Size, 1e-3f);
     }
 
     [Fact]
@@ -63,7 +64,7 @@ public class RectTransformTests
         var child = fixture.AddRect("Child", group);
         child.AnchorMin = child.AnchorMax = Vector2.Zero;
 
-        AssertClose(new Vector2(290f, 710f), child.GetCanvasRect().Min);
+        Near.Equal(new Vector2(290f, 710f), child.GetCanvasRect().Min, 1e-3f);
     }
 
     [Fact]
@@ -92,14 +93,8 @@ public class RectTransformTests
         var label = world.CreateObject("Count", panelObject).AddComponent<RectTransform>();
 
         Assert.Null(label.GetScreenRect());
-        AssertClose(new Vector2(100f, 0f), label.GetCanvasRect().Min);
+        Near.Equal(new Vector2(100f, 0f), label.GetCanvasRect().Min, 1e-3f);
         Assert.Equal(new Vector3(1f, 3f, 5f), canvas.CanvasToWorld(label.GetCanvasRect().Center, Vector3.UnitX, Vector3.UnitY));
         Assert.Equal(new Vector3(2.5f, 3.5f, 5f), canvas.CanvasToWorld(new Vector2(300f, 100f), Vector3.UnitX, Vector3.UnitY));
-    }
-
-    private static void AssertClose(Vector2 expected, Vector2 actual)
-    {
-        Assert.Equal(expected.X, actual.X, 3);
-        Assert.Equal(expected.Y, actual.Y, 3);
     }
 }

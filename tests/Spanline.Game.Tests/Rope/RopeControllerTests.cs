@@ -3,6 +3,7 @@ using Spanline.Engine.Rope;
 using Spanline.Engine.Scene;
 using Spanline.Game.Core;
 using Spanline.Game.Rope;
+using Spanline.Tests.Shared;
 
 namespace Spanline.Game.Tests.Rope;
 
@@ -35,10 +36,10 @@ public sealed class RopeControllerTests
         var b = path.GetControlPoint(1);
         Assert.Equal(2, path.ControlPointCount);
         Assert.Equal(("A", "B"), (a.Name, b.Name));
-        AssertNear(startPoint.Position, a.Position);
-        AssertNear(finishPoint.Position, b.Position);
-        AssertNear((b.Position - a.Position) * 0.25f, a.OutTangent);
-        AssertNear(-a.OutTangent, b.InTangent);
+        Near.Equal(startPoint.Position, a.Position, 1e-4f);
+        Near.Equal(finishPoint.Position, b.Position, 1e-4f);
+        Near.Equal((b.Position - a.Position) * 0.25f, a.OutTangent, 1e-4f);
+        Near.Equal(-a.OutTangent, b.InTangent, 1e-4f);
         Assert.Equal((Vector3.UnitY, 0.1f, 1f), (a.Normal, a.Mass, a.Thickness));
 
         var rope = unit.Rope;
@@ -226,7 +227,4 @@ public sealed class RopeControllerTests
         Assert.Equal(Vector3.Zero, end.Transform.LocalPosition);
         Assert.True(end.SceneObject.ActiveInHierarchy);
     }
-
-    private static void AssertNear(Vector3 expected, Vector3 actual) =>
-        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"Expected {expected}, got {actual}.");
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.RegularExpressions;
 using System.Text.Json;
 using Spanline.Engine.Analytics;
+using Spanline.Engine.Audio;
 using Spanline.Engine.Logging;
 using Spanline.Engine.Scene;
 using Spanline.Engine.Storage;
@@ -95,13 +96,26 @@ public sealed class GameTestWorld : IDisposable
         return MainSceneBuilder.Build(World, registry);
     }
 
+    /// <summary>When set, every sound cue raised in the frames this host runs is added to it, in order.</summary>
+    public List<SoundCue>? Cues { get; set; }
+
     /// <summary>Runs frames of <see cref="FrameDelta"/>, feeding the pointer's scripted state before each.</summary>
     public void Step(int frames = 1)
     {
         for (var i = 0; i < frames; i++)
         {
             World.Pointer.Feed(_held, _position);
-            World.Tick(FrameDelta);
+            Tick();
+        }
+    }
+
+    /// <summary>One frame of <see cref="FrameDelta"/> with the pointer as it stands; its sound cues go to <see cref="Cues"/> when that is set.</summary>
+    public void Tick()
+    {
+        World.Tick(FrameDelta);
+        for (var i = 0; Cues is not null && i < World.Sounds.Count; i++)
+        {
+            Cues.Add(World.Sounds[i]);
         }
     }
 
@@ -175,6 +189,14 @@ public sealed class GameTestWorld : IDisposable
         Step();
         Release();
         Step();
+    }
+
+    /// <summary>A press and a release at <paramref name="position"/> both within one frame, as an instant click or a touchpad tap gives.</summary>
+    public void TapWithinOneFrame(Vector2 position)
+    {
+        World.Pointer.FeedTransitions(true, true, position);
+        World.Tick(FrameDelta);
+        _position = position;
     }
 
     /// <summary>Every analytics event recorded so far, in order, once the tracker has written them.</summary>

@@ -21,7 +21,7 @@ public static class RouteReplay
             Assert.False(player.IsStuck, $"The route '{route.Name}' waited more than {RoutePlayer.MaxWaitFrames} frames at stop {player.Stops}.");
             Assert.True(player.Frame < 100_000, $"The route '{route.Name}' did not reach the level's finish.");
             player.Feed();
-            game.World.Tick(GameTestWorld.FrameDelta);
+            game.Tick();
         }
 
         return player;

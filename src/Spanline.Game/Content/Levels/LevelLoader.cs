@@ -1,4 +1,5 @@
 using Spanline.Engine.Json;
+using Spanline.Engine.Storage;
 using Spanline.Game.Content.Levels.Json;
 
 namespace Spanline.Game.Content.Levels;
@@ -18,13 +19,7 @@ public static class LevelLoader
         byte[] bytes;
         try
         {
-            var length = new FileInfo(file).Length;
-            if (length > MaxFileBytes)
-            {
-                throw Unreadable(file, $"the file is {length} bytes long, more than the {MaxFileBytes} a level file may have");
-            }
-
-            bytes = File.ReadAllBytes(file);
+            bytes = InputFile.ReadAllBytes(file, MaxFileBytes);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

@@ -1,10 +1,11 @@
 using System.Numerics;
-using Raylib_cs;
 using CameraProjection = Spanline.Desktop.Rendering.CameraProjection;
+using Raylib_cs;
 using Spanline.Desktop.Layout;
 using Spanline.Desktop.Rendering.Ui;
 using Spanline.Engine.Scene;
 using Spanline.Engine.UI;
+using Spanline.Tests.Shared;
 
 namespace Spanline.Desktop.Tests.Rendering.Ui;
 
@@ -37,10 +38,10 @@ public sealed class CanvasPlacementTests
         var box = CanvasPlacement.ForScreen(canvas.ScaleFactor, picture).ToWindow(widget.GetCanvasRect());
 
         var scale = picture.Height / 1920f;
-        AssertClose(picture.X + 40f * scale, box.X);
-        AssertClose(picture.Bottom - (60f + 50f) * scale, box.Y);
-        AssertClose(100f * scale, box.Width);
-        AssertClose(50f * scale, box.Height);
+        Near.Equal(picture.X + 40f * scale, box.X, 0.01f);
+        Near.Equal(picture.Bottom - (60f + 50f) * scale, box.Y, 0.01f);
+        Near.Equal(100f * scale, box.Width, 0.01f);
+        Near.Equal(50f * scale, box.Height, 0.01f);
     }
 
     [Fact]
@@ -59,9 +60,9 @@ public sealed class CanvasPlacementTests
         var screen = widget.GetScreenRect()!.Value;
 
         // The pointer sees the same rectangle, y up from the picture's bottom: hit tests and drawing agree.
-        AssertClose(picture.X + screen.Min.X, box.X);
-        AssertClose(picture.Bottom - screen.Max.Y, box.Y);
-        AssertClose(screen.Size.X, box.Width);
+        Near.Equal(picture.X + screen.Min.X, box.X, 0.01f);
+        Near.Equal(picture.Bottom - screen.Max.Y, box.Y, 0.01f);
+        Near.Equal(screen.Size.X, box.Width, 0.01f);
     }
 
     [Fact]
@@ -74,9 +75,9 @@ public sealed class CanvasPlacementTests
         var far = Place(new Vector3(0f, 0f, 10f), projection, picture);
 
         var centre = near.ToWindow(new Vector2(100f, 50f));
-        AssertClose(100f + 270f, centre.X);
-        AssertClose(480f, centre.Y);
-        AssertClose(near.PixelsPerUnit / 2f, far.PixelsPerUnit);
+        Near.Equal(100f + 270f, centre.X, 0.01f);
+        Near.Equal(480f, centre.Y, 0.01f);
+        Near.Equal(near.PixelsPerUnit / 2f, far.PixelsPerUnit, 0.01f);
 
         // Canvas x grows to the right and canvas y upwards on screen (window y downwards): not mirrored.
         Assert.True(near.ToWindow(new Vector2(200f, 0f)).X > near.ToWindow(Vector2.Zero).X);
@@ -135,7 +136,4 @@ public sealed class CanvasPlacementTests
         canvas.WorldScale = 0.01f;
         return canvas;
     }
-
-    private static void AssertClose(float expected, float actual) =>
-        Assert.True(MathF.Abs(expected - actual) < 0.01f, $"expected {expected}, got {actual}");
 }
