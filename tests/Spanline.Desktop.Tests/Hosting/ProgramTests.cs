@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Spanline.Desktop.Tests.Support;
 using Spanline.Game.Content.Levels;
 
@@ -133,29 +134,29 @@ public sealed class ProgramTests : IDisposable
 
     public static TheoryData<string, string, string, string> ValuesThatWouldStopPlay => new()
     {
-        // snippet in the shipped file, its replacement, where in the replacement the problem is, the problem
-        { "\"toTargetValueTimeDuration\": 0.15", "\"toTargetValueTimeDuration\": -0.15", "-0.15", "$.uiAnimationSettings.toTargetValueTimeDuration: must be at least 0, found -0.15" },
-        { "\"toDefaultValueTimeDuration\": 0.25", "\"toDefaultValueTimeDuration\": -0.25", "-0.25", "$.uiAnimationSettings.toDefaultValueTimeDuration: must be at least 0, found -0.25" },
-        { "\"ropeAttachingDuration\": 0.35", "\"ropeAttachingDuration\": -0.35", "-0.35", "$.successRopeTransferSettings.ropeAttachingDuration: must be at least 0, found -0.35" },
-        { "\"rotSpeed\": 0.5", "\"rotSpeed\": -0.5", "-0.5", "$.finishSettings.rotSpeed: must be at least 0, found -0.5" },
-        { "\"solverDamping\": 0.2", "\"solverDamping\": -0.2", "-0.2", "$.finishSettings.solverDamping: must be at least 0, found -0.2" },
+        // a pattern of the shipped file, its replacement, where in the replacement the problem is, the problem
+        { "\"toTargetValueTimeDuration\": [0-9.]+", "\"toTargetValueTimeDuration\": -0.15", "-0.15", "$.uiAnimationSettings.toTargetValueTimeDuration: must be at least 0, found -0.15" },
+        { "\"toDefaultValueTimeDuration\": [0-9.]+", "\"toDefaultValueTimeDuration\": -0.25", "-0.25", "$.uiAnimationSettings.toDefaultValueTimeDuration: must be at least 0, found -0.25" },
+        { "\"ropeAttachingDuration\": [0-9.]+", "\"ropeAttachingDuration\": -0.35", "-0.35", "$.successRopeTransferSettings.ropeAttachingDuration: must be at least 0, found -0.35" },
+        { "\"rotSpeed\": [0-9.]+", "\"rotSpeed\": -0.5", "-0.5", "$.finishSettings.rotSpeed: must be at least 0, found -0.5" },
+        { "\"solverDamping\": [0-9.]+", "\"solverDamping\": -0.2", "-0.2", "$.finishSettings.solverDamping: must be at least 0, found -0.2" },
         // a character that never moves never reaches the rope, and autoplay would wait an hour per route
-        { "\"playerSpeed\": 5.0", "\"playerSpeed\": 0", "0", "$.playerControllerSettings.playerSpeed: must be above 0, found 0" },
+        { "\"playerSpeed\": [0-9.]+", "\"playerSpeed\": 0", "0", "$.playerControllerSettings.playerSpeed: must be above 0, found 0" },
         // nothing to play: the window would show an empty sky and autoplay would report success on nothing
-        { "\"levelPrefabs\": [", "\"levelPrefabs\": [], \"unused\": [", "[]", "$.levelSystem.levelPrefabs: the list is empty" },
+        { "\"levelPrefabs\": \\[[^\\]]*\\]", "\"levelPrefabs\": []", "[]", "$.levelSystem.levelPrefabs: the list is empty" },
         { "\"rotAnimationCurve\"", "\"rotAnimationCurv\": \"Linear\", \"rotAnimationCurve\"", "\"rotAnimationCurv\"", "$.finishSettings.rotAnimationCurv: unknown field" },
     };
 
     [Theory]
     [MemberData(nameof(ValuesThatWouldStopPlay))]
     public void A_value_that_would_stop_play_is_refused_before_anything_starts_with_its_file_line_column_and_field(
-        string snippet, string replacement, string where, string problem)
+        string pattern, string replacement, string where, string problem)
     {
         using var program = new ProgramCopy();
         var config = Path.Combine(program.ContentFolder, "GameConfig.json");
         var text = File.ReadAllText(config);
-        Assert.Contains(snippet, text, StringComparison.Ordinal);
-        var changed = text.Replace(snippet, replacement, StringComparison.Ordinal);
+        Assert.Matches(pattern, text);
+        var changed = new Regex(pattern).Replace(text, replacement, 1);
         File.WriteAllText(config, changed);
         var at = changed.IndexOf(replacement, StringComparison.Ordinal) + replacement.IndexOf(where, StringComparison.Ordinal);
         var line = changed[..at].Count(c => c == '\n') + 1;
