@@ -43,7 +43,7 @@ public sealed class GameConfigReadingTests : IDisposable
         { "\"type\": \"LevelLoop\"", "\"type\": 1", "\"type\"", "$.levelSystem.type", "expected a name, found a number" },
         { "\"rewardCoinsQuantity\": 10", "\"rewardCoinsQuantity\": 10.5", "10.5", "$.finishSettings.rewardCoinsQuantity", "expected a whole number" },
         { "\"maxRewardCoinsQuantity\": 100", "\"maxRewardCoinsQuantity\": 3000000000", "3000000000", "$.finishSettings.maxRewardCoinsQuantity", "expected a whole number" },
-        { "\"solverDamping\": 0.2", "\"solverDamping\": 1e40", "1e40", "$.finishSettings.solverDamping", "out of range" },
+        { "\"solverDamping\": 6.0", "\"solverDamping\": 1e40", "1e40", "$.finishSettings.solverDamping", "out of range" },
         { "\"isUILogsEnabled\": true", "\"isUILogsEnabled\": 1", "\"isUILogsEnabled\"", "$.logsSettings.isUILogsEnabled", "expected true or false, found a number" },
         { "\"#FF4A3D\"", "\"#FF4A3\"", "#FF4A3", "$.uiAnimationSettings.targetColor", "is not a colour of the form #RRGGBB or #RRGGBBAA" },
         { "\"#FF4A3D\"", "\"red\"", "\"red\"", "$.uiAnimationSettings.targetColor", "is not a colour" },
