@@ -89,6 +89,10 @@ public sealed class DesktopRunner(CommandLineOptions options, TextWriter output,
         {
             return Refuse(world, exception);
         }
+        catch (Exception exception)
+        {
+            return Stop(world, exception);
+        }
     }
 
     private int RunWindow(World world)
@@ -122,9 +126,7 @@ public sealed class DesktopRunner(CommandLineOptions options, TextWriter output,
         }
         catch (Exception exception)
         {
-            // The log file is what a player sends in: the crash must be in it, not only on a console.
-            world.Log.Error("The program stopped on an unexpected error: " + exception);
-            return Failure;
+            return Stop(world, exception);
         }
         finally
         {
@@ -157,6 +159,13 @@ public sealed class DesktopRunner(CommandLineOptions options, TextWriter output,
         var moments = options.ScreenshotsFolder is not null && scene is not null ? new PlayMoments(scene) : null;
         using var mouseButton = MouseButtonSources.Open(world.Log);
         return new FrameLoop(world, options, renderer, scene, mouseButton, autoplay, moments, output, error).Run();
+    }
+
+    /// <summary>The last resort for a fault in play: the log file is what a player sends in, so the crash must be in it, not only on a console.</summary>
+    private static int Stop(World world, Exception exception)
+    {
+        world.Log.Error("The program stopped on an unexpected error: " + exception);
+        return Failure;
     }
 
     // The log's console sink shows errors on standard error, so the message is written once for both.
