@@ -39,8 +39,9 @@ public sealed class DesktopRunner(CommandLineOptions options, TextWriter output,
         using var logLock = FileLock.TryAcquire(Path.Combine(dataFolder, LogFiles.LockName));
         var setAside = new List<string>();
         using var logFile = new FileLogSink(LogFiles.StartNew(dataFolder, logLock, setAside), new ConsoleLogSink { MinimumLevel = LogLevel.Warning });
-        var world = NewWorld(logFile, dataFolder);
-        world.Log.Info($"{ProgramInfo.VersionLine}; data folder '{dataFolder}'.");
+        var seed = LaunchSeed.For(options, LaunchSeed.FromEntropy);
+        var world = NewWorld(logFile, dataFolder, seed);
+        world.Log.Info($"{ProgramInfo.VersionLine}; data folder '{dataFolder}'; random seed {seed}.");
         setAside.ForEach(world.Log.Warning);
         if (logLock.IsHeldElsewhere)
         {
@@ -79,9 +80,9 @@ public sealed class DesktopRunner(CommandLineOptions options, TextWriter output,
         }
     }
 
-    private static World NewWorld(FileLogSink logFile, string? dataFolder)
+    private static World NewWorld(FileLogSink logFile, string? dataFolder, int seed)
     {
-        var world = new World(new WorldOptions { DataDirectory = dataFolder });
+        var world = new World(new WorldOptions { DataDirectory = dataFolder, RandomSeed = seed });
         world.Log.AddSink(logFile);
         return world;
     }
@@ -91,7 +92,7 @@ public sealed class DesktopRunner(CommandLineOptions options, TextWriter output,
         try
         {
             var content = GameContent.Load(CommandLineParser.DefaultLevelsFolder, world.Log);
-            return HeadlessAutoplay.Run(content, () => NewWorld(logFile, null), options.Level, output);
+            return HeadlessAutoplay.Run(content, () => NewWorld(logFile, null, WorldOptions.FixedRandomSeed), options.Level, output);
         }
         catch (Exception exception) when (exception is ConfigAssetException or DirectoryNotFoundException)
         {

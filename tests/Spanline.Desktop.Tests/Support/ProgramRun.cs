@@ -15,7 +15,7 @@ public sealed record ProgramRun(int ExitCode, string Output, string Error)
         string? programPath = null,
         IReadOnlyList<string>? launcher = null)
     {
-        using var process = RunningProgram.Start(arguments, environment, programPath, launcher);
+        using var process = RunningProgram.Start(arguments, environment, programPath, launcher: launcher);
         return process.WaitForExit();
     }
 }
