@@ -46,8 +46,9 @@ public sealed class DesktopRunner(CommandLineOptions options, TextWriter output,
         }
 
         using var logFile = new FileLogSink(logPath);
-        var world = NewWorld(logFile, dataFolder);
-        world.Log.Info($"{ProgramInfo.VersionLine}; data folder '{dataFolder}'.");
+        var seed = LaunchSeed.For(options, LaunchSeed.FromEntropy);
+        var world = NewWorld(logFile, dataFolder, seed);
+        world.Log.Info($"{ProgramInfo.VersionLine}; data folder '{dataFolder}'; random seed {seed}.");
         if (options.MeasureEmpty)
         {
             // The baseline has no game: nothing to store and nothing to report.
@@ -69,9 +70,9 @@ public sealed class DesktopRunner(CommandLineOptions options, TextWriter output,
         return RunWindow(world);
     }
 
-    private static World NewWorld(FileLogSink logFile, string? dataFolder)
+    private static World NewWorld(FileLogSink logFile, string? dataFolder, int seed)
     {
-        var world = new World(new WorldOptions { DataDirectory = dataFolder });
+        var world = new World(new WorldOptions { DataDirectory = dataFolder, RandomSeed = seed });
         world.Log.AddSink(logFile);
         world.Log.AddSink(new ConsoleLogSink { MinimumLevel = LogLevel.Warning });
         return world;
@@ -82,7 +83,7 @@ public sealed class DesktopRunner(CommandLineOptions options, TextWriter output,
         try
         {
             var content = GameContent.Load(CommandLineParser.DefaultLevelsFolder, world.Log);
-            return HeadlessAutoplay.Run(content, () => NewWorld(logFile, null), options.Level, output);
+            return HeadlessAutoplay.Run(content, () => NewWorld(logFile, null, WorldOptions.FixedRandomSeed), options.Level, output);
         }
         catch (Exception exception) when (exception is ConfigAssetException or DirectoryNotFoundException)
         {

@@ -42,6 +42,7 @@ public sealed class FrameLoop
     private readonly KeyTaps _keys = new();
     private readonly PointerInputAdapter _input;
     private readonly DrawAllocationMeter _drawAllocations = new();
+    private readonly ScreenshotNotice _screenshotNotice = new(Raylib.GetTime);
     private readonly MainScene? _scene;
     private readonly AutoplayDriver? _autoplay;
     private readonly PlayMoments? _moments;
@@ -75,6 +76,7 @@ public sealed class FrameLoop
         _pauseMenu
             .Add(new PauseMenuButton(static () => "RESUME", UIWidgets.Go, TogglePause))
             .Add(new PauseMenuButton(static () => "QUIT", UIWidgets.Panel, AskToQuit));
+        renderer.Drawers.Add(_screenshotNotice);
         renderer.Drawers.Add(new PauseOverlay(_pause, _pauseMenu));
     }
 
@@ -246,6 +248,7 @@ public sealed class FrameLoop
             Save(_options.ScreenshotPath!);
         }
 
+        RaylibScreenshotKey.HoldBack();
         Raylib.EndDrawing();
         _meter?.EndFrame();
         return shot;
@@ -259,6 +262,7 @@ public sealed class FrameLoop
         Raylib.BeginDrawing();
         _renderer.Draw(_world, picture);
         Save(path);
+        RaylibScreenshotKey.HoldBack();
         Raylib.EndDrawing();
     }
 
@@ -309,7 +313,8 @@ public sealed class FrameLoop
         }
 
         // The player's key press is no reason to stop the game: a failure is logged, the exit code is not touched.
-        TrySave(PictureFiles.NewScreenshotPath(folder, DateTime.Now), _world.Log);
+        var path = PictureFiles.NewScreenshotPath(folder, DateTime.Now);
+        _screenshotNotice.Show(TrySave(path, _world.Log) ? "Saved " + Path.GetFileName(path) : "The screenshot could not be saved (see the log)");
     }
 
     private void Save(string path)

@@ -24,10 +24,12 @@ public sealed class RunningProgram : IDisposable
     /// <param name="arguments">The program's command line.</param>
     /// <param name="environment">Variables to set; a null value removes the variable.</param>
     /// <param name="programPath">Another copy of the program, or null for the one beside the tests.</param>
-    public static RunningProgram Start(IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null, string? programPath = null)
+    /// <param name="workingDirectory">The program's working folder, or null for the tests' own.</param>
+    public static RunningProgram Start(IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null, string? programPath = null, string? workingDirectory = null)
     {
         var start = new ProcessStartInfo("dotnet")
         {
+            WorkingDirectory = workingDirectory ?? string.Empty,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             RedirectStandardInput = true,

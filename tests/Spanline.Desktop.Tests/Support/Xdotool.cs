@@ -31,6 +31,14 @@ public sealed class Xdotool(string display)
     /// <summary>Instant key taps (press and release at once), one after another.</summary>
     public void Keys(string window, params string[] keys) => Run(["key", "--window", window, .. keys]);
 
+    /// <summary>A key held down for a moment, over several frames, as a hand presses it.</summary>
+    public void HoldKey(string window, string key)
+    {
+        Run("keydown", "--window", window, key);
+        Thread.Sleep(200);
+        Run("keyup", "--window", window, key);
+    }
+
     public string Run(params string[] arguments)
     {
         var start = new ProcessStartInfo(ProgramPath ?? throw new InvalidOperationException(MissingReason))
