@@ -33,22 +33,20 @@ public sealed class DesktopRunner(CommandLineOptions options, TextWriter output,
             return Failure;
         }
 
-        string logPath;
-        try
-        {
-            Directory.CreateDirectory(dataFolder);
-            logPath = LogFiles.StartNew(dataFolder);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            error.WriteLine($"error: cannot use the data folder '{dataFolder}': {exception.Message}");
-            return Failure;
-        }
-
-        using var logFile = new FileLogSink(logPath);
+        // Nothing here stops the program: without a usable folder the log goes to standard error and
+        // progress stays in memory, and each says so.
+        TryCreateFolder(dataFolder);
+        using var logLock = FileLock.TryAcquire(Path.Combine(dataFolder, LogFiles.LockName));
+        var setAside = new List<string>();
+        using var logFile = new FileLogSink(LogFiles.StartNew(dataFolder, logLock, setAside), new ConsoleLogSink { MinimumLevel = LogLevel.Warning });
         var seed = LaunchSeed.For(options, LaunchSeed.FromEntropy);
         var world = NewWorld(logFile, dataFolder, seed);
         world.Log.Info($"{ProgramInfo.VersionLine}; data folder '{dataFolder}'; random seed {seed}.");
+        setAside.ForEach(world.Log.Warning);
+        if (logLock.IsHeldElsewhere)
+        {
+            world.Log.Warning($"Another copy of the program is running on the data folder '{dataFolder}'; this run logs to {logFile.Path}.");
+        }
         if (options.MeasureEmpty)
         {
             // The baseline has no game: nothing to store and nothing to report.
@@ -70,11 +68,22 @@ public sealed class DesktopRunner(CommandLineOptions options, TextWriter output,
         return RunWindow(world);
     }
 
+    private static void TryCreateFolder(string dataFolder)
+    {
+        try
+        {
+            Directory.CreateDirectory(dataFolder);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // The log and the store each report the folder they cannot use.
+        }
+    }
+
     private static World NewWorld(FileLogSink logFile, string? dataFolder, int seed)
     {
         var world = new World(new WorldOptions { DataDirectory = dataFolder, RandomSeed = seed });
         world.Log.AddSink(logFile);
-        world.Log.AddSink(new ConsoleLogSink { MinimumLevel = LogLevel.Warning });
         return world;
     }
 
