@@ -19,6 +19,7 @@ public static class Program
         ("rope-transfer", RopeTransferBench.Run),
         ("level", LevelBench.Run),
         ("scaling", ScalingBench.Run),
+        ("level-file", LevelFileBench.Run),
         ("visuals", VisualsBench.Run),
         ("window", WindowBench.Run),
     ];
