@@ -9,6 +9,7 @@ namespace Spanline.Tests.Shared.Display;
 public sealed class VirtualDisplay : IDisposable
 {
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(15);
+    private static readonly TimeSpan StopTimeout = TimeSpan.FromSeconds(5);
 
     private readonly Process? _server;
 
@@ -40,10 +41,11 @@ public sealed class VirtualDisplay : IDisposable
             return new VirtualDisplay(ExistingDisplay ?? throw new InvalidOperationException(UnavailableReason), null);
         }
 
-        // Display numbers from 90 up are rarely used by real sessions; taken ones have a lock file.
+        // Display numbers from 90 up are rarely used by real sessions. A taken one has a lock file naming
+        // a live server; a lock left by a server that was killed is stale, and Xvfb takes the number over.
         for (var number = 90 + Environment.ProcessId % 50; number < 400; number++)
         {
-            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}"))
+            if (LockOwnerIsAlive(number))
             {
                 continue;
             }
@@ -59,7 +61,7 @@ public sealed class VirtualDisplay : IDisposable
             server.BeginOutputReadLine();
             server.BeginErrorReadLine();
 
-            if (WaitForSocket(server, number))
+            if (WaitForServer(server, number))
             {
                 return new VirtualDisplay($":{number}", server);
             }
@@ -78,16 +80,22 @@ public sealed class VirtualDisplay : IDisposable
             return;
         }
 
+        // Asked to stop, Xvfb removes its lock file and socket; killed outright, it leaves them behind.
         if (!_server.HasExited)
         {
-            _server.Kill();
-            _server.WaitForExit();
+            Signal(_server.Id, "TERM");
+            if (!_server.WaitForExit(StopTimeout))
+            {
+                _server.Kill();
+                _server.WaitForExit();
+            }
         }
 
         _server.Dispose();
     }
 
-    private static bool WaitForSocket(Process server, int number)
+    /// <summary>True once this server holds the number (its lock names it) and listens; false when it gave up, the number being taken.</summary>
+    private static bool WaitForServer(Process server, int number)
     {
         var watch = Stopwatch.StartNew();
         while (watch.Elapsed < StartTimeout)
@@ -97,7 +105,7 @@ public sealed class VirtualDisplay : IDisposable
                 return false;
             }
 
-            if (File.Exists($"/tmp/.X11-unix/X{number}"))
+            if (LockOwner(number) == server.Id && File.Exists($"/tmp/.X11-unix/X{number}"))
             {
                 return true;
             }
@@ -107,6 +115,36 @@ public sealed class VirtualDisplay : IDisposable
 
         server.Kill();
         throw new TimeoutException($"Xvfb did not open display :{number} within {StartTimeout.TotalSeconds} s.");
+    }
+
+    private static bool LockOwnerIsAlive(int number)
+    {
+        if (!File.Exists($"/tmp/.X{number}-lock"))
+        {
+            return false;
+        }
+
+        // A lock we cannot read is treated as taken.
+        return LockOwner(number) is not { } owner || Directory.Exists($"/proc/{owner}") || !Directory.Exists("/proc/self");
+    }
+
+    /// <summary>The process id written in a display's lock file, or null when there is none or it cannot be read.</summary>
+    private static int? LockOwner(int number)
+    {
+        try
+        {
+            return int.TryParse(File.ReadAllText($"/tmp/.X{number}-lock").Trim(), out var owner) ? owner : null;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    private static void Signal(int processId, string signal)
+    {
+        using var kill = Process.Start(new ProcessStartInfo("kill", [$"-{signal}", processId.ToString(System.Globalization.CultureInfo.InvariantCulture)]) { UseShellExecute = false });
+        kill?.WaitForExit();
     }
 
     /// <summary>The full path of a program found on PATH, or null.</summary>
