@@ -9,7 +9,6 @@ namespace Spanline.Tests.Shared.Display;
 public sealed class VirtualDisplay : IDisposable
 {
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(15);
-    private static readonly TimeSpan StopTimeout = TimeSpan.FromSeconds(5);
 
     private readonly Process? _server;
 
@@ -41,11 +40,10 @@ public sealed class VirtualDisplay : IDisposable
             return new VirtualDisplay(ExistingDisplay ?? throw new InvalidOperationException(UnavailableReason), null);
         }
 
-        // Display numbers from 90 up are rarely used by real sessions. A taken one has a lock file naming
-        // a live server; a lock left by a server that was killed is stale, and Xvfb takes the number over.
+        // Display numbers from 90 up are rarely used by real sessions; taken ones have a lock file naming a live server.
         for (var number = 90 + Environment.ProcessId % 50; number < 400; number++)
         {
-            if (LockOwnerIsAlive(number))
+            if (IsTaken(number))
             {
                 continue;
             }
@@ -61,7 +59,7 @@ public sealed class VirtualDisplay : IDisposable
             server.BeginOutputReadLine();
             server.BeginErrorReadLine();
 
-            if (WaitForServer(server, number))
+            if (WaitForSocket(server, number))
             {
                 return new VirtualDisplay($":{number}", server);
             }
@@ -80,22 +78,58 @@ public sealed class VirtualDisplay : IDisposable
             return;
         }
 
-        // Asked to stop, Xvfb removes its lock file and socket; killed outright, it leaves them behind.
         if (!_server.HasExited)
         {
-            Signal(_server.Id, "TERM");
-            if (!_server.WaitForExit(StopTimeout))
-            {
-                _server.Kill();
-                _server.WaitForExit();
-            }
+            _server.Kill();
+            _server.WaitForExit();
         }
 
         _server.Dispose();
+
+        // Killed, the server leaves its lock and socket behind; left there, they would use up the display numbers.
+        File.Delete(LockPath(Name[1..]));
+        File.Delete($"/tmp/.X11-unix/X{Name[1..]}");
     }
 
-    /// <summary>True once this server holds the number (its lock names it) and listens; false when it gave up, the number being taken.</summary>
-    private static bool WaitForServer(Process server, int number)
+    // A lock whose server has died is stale: Xvfb takes such a number over itself.
+    private static bool IsTaken(int number)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(LockPath(number.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        }
+        catch (Exception exception) when (exception is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return false;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return true;
+        }
+
+        // Without /proc to ask, every lock counts.
+        return !Directory.Exists("/proc")
+            || !int.TryParse(text.Trim(), System.Globalization.CultureInfo.InvariantCulture, out var pid)
+            || Directory.Exists($"/proc/{pid}");
+    }
+
+    private static string LockPath(string number) => $"/tmp/.X{number}-lock";
+
+    private static int? LockOwner(int number)
+    {
+        try
+        {
+            var text = File.ReadAllText(LockPath(number.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+            return int.TryParse(text.Trim(), System.Globalization.CultureInfo.InvariantCulture, out var pid) ? pid : null;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    private static bool WaitForSocket(Process server, int number)
     {
         var watch = Stopwatch.StartNew();
         while (watch.Elapsed < StartTimeout)
@@ -105,6 +139,7 @@ public sealed class VirtualDisplay : IDisposable
                 return false;
             }
 
+            // A stale socket of a dead server may still be there: ours is up once its lock names it.
             if (LockOwner(number) == server.Id && File.Exists($"/tmp/.X11-unix/X{number}"))
             {
                 return true;
@@ -115,36 +150,6 @@ public sealed class VirtualDisplay : IDisposable
 
         server.Kill();
         throw new TimeoutException($"Xvfb did not open display :{number} within {StartTimeout.TotalSeconds} s.");
-    }
-
-    private static bool LockOwnerIsAlive(int number)
-    {
-        if (!File.Exists($"/tmp/.X{number}-lock"))
-        {
-            return false;
-        }
-
-        // A lock we cannot read is treated as taken.
-        return LockOwner(number) is not { } owner || Directory.Exists($"/proc/{owner}") || !Directory.Exists("/proc/self");
-    }
-
-    /// <summary>The process id written in a display's lock file, or null when there is none or it cannot be read.</summary>
-    private static int? LockOwner(int number)
-    {
-        try
-        {
-            return int.TryParse(File.ReadAllText($"/tmp/.X{number}-lock").Trim(), out var owner) ? owner : null;
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-    }
-
-    private static void Signal(int processId, string signal)
-    {
-        using var kill = Process.Start(new ProcessStartInfo("kill", [$"-{signal}", processId.ToString(System.Globalization.CultureInfo.InvariantCulture)]) { UseShellExecute = false });
-        kill?.WaitForExit();
     }
 
     /// <summary>The full path of a program found on PATH, or null.</summary>
