@@ -12,7 +12,6 @@ using Spanline.Engine.Scene;
 using Spanline.Engine.UI;
 using Spanline.Engine.Visuals;
 using Spanline.Game.Content;
-using Spanline.Game.Core;
 using Spanline.Game.UI;
 
 namespace Spanline.Desktop.Hosting;
@@ -42,6 +41,7 @@ public sealed class FrameLoop
     private readonly KeyTaps _keys = new();
     private readonly PointerInputAdapter _input;
     private readonly DrawAllocationMeter _drawAllocations = new();
+    private readonly ScreenshotNotice _screenshotNotice = new(Raylib.GetTime);
     private readonly MainScene? _scene;
     private readonly AutoplayDriver? _autoplay;
     private readonly PlayMoments? _moments;
@@ -54,11 +54,12 @@ public sealed class FrameLoop
     /// <param name="options">The command line.</param>
     /// <param name="renderer">Draws the world.</param>
     /// <param name="scene">The game's scene, or null for a demo.</param>
+    /// <param name="mouseButton">Where the mouse's button transitions come from.</param>
     /// <param name="autoplay">Plays in place of the player, or null.</param>
     /// <param name="moments">Watches for the moments to take pictures of, or null.</param>
     /// <param name="output">Where the --measure line goes.</param>
     /// <param name="error">Where errors go besides the log.</param>
-    public FrameLoop(World world, CommandLineOptions options, SceneRenderer renderer, MainScene? scene, AutoplayDriver? autoplay, PlayMoments? moments, TextWriter output, TextWriter error)
+    public FrameLoop(World world, CommandLineOptions options, SceneRenderer renderer, MainScene? scene, IButtonTransitionSource mouseButton, AutoplayDriver? autoplay, PlayMoments? moments, TextWriter output, TextWriter error)
     {
         _world = world;
         _options = options;
@@ -69,11 +70,12 @@ public sealed class FrameLoop
         _output = output;
         _error = error;
         _meter = options.Measure ? new FrameMeter(options.Frames!.Value) : null;
-        _input = new PointerInputAdapter(new SampledMouseButton());
+        _input = new PointerInputAdapter(mouseButton);
         _pause = new PauseControl(world.Clock);
         _pauseMenu
             .Add(new PauseMenuButton(static () => "RESUME", UIWidgets.Go, TogglePause))
             .Add(new PauseMenuButton(static () => "QUIT", UIWidgets.Panel, AskToQuit));
+        renderer.Drawers.Add(_screenshotNotice);
         renderer.Drawers.Add(new PauseOverlay(_pause, _pauseMenu));
     }
 
@@ -158,14 +160,7 @@ public sealed class FrameLoop
             return;
         }
 
-        var ui = _scene?.UI;
-        var button = ui?.Controller.CurrentUIState switch
-        {
-            eUI.Type.MenuUI => ui.Menu.StartGameButton,
-            eUI.Type.WinUI => ui.Win.ContinueButton,
-            _ => null,
-        };
-        if (_autoplay is null && ScreenRect(button) is { } rect)
+        if (_autoplay is null && ScreenRect(_scene?.UI.MainButton) is { } rect)
         {
             _input.TapAt(rect.Center);
         }
@@ -245,6 +240,7 @@ public sealed class FrameLoop
             Save(_options.ScreenshotPath!);
         }
 
+        RaylibScreenshotKey.HoldBack();
         Raylib.EndDrawing();
         _meter?.EndFrame();
         return shot;
@@ -258,6 +254,7 @@ public sealed class FrameLoop
         Raylib.BeginDrawing();
         _renderer.Draw(_world, picture);
         Save(path);
+        RaylibScreenshotKey.HoldBack();
         Raylib.EndDrawing();
     }
 
@@ -308,7 +305,8 @@ public sealed class FrameLoop
         }
 
         // The player's key press is no reason to stop the game: a failure is logged, the exit code is not touched.
-        TrySave(PictureFiles.NewScreenshotPath(folder, DateTime.Now), _world.Log);
+        var path = PictureFiles.NewScreenshotPath(folder, DateTime.Now);
+        _screenshotNotice.Show(TrySave(path, _world.Log) ? "Saved " + Path.GetFileName(path) : "The screenshot could not be saved (see the log)");
     }
 
     private void Save(string path)

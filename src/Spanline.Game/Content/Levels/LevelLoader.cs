@@ -1,3 +1,4 @@
+using Spanline.Engine.Json;
 using Spanline.Engine.Storage;
 using Spanline.Game.Content.Levels.Json;
 
@@ -32,8 +33,8 @@ public static class LevelLoader
     /// <exception cref="LevelLoadException">The bytes hold a level with problems.</exception>
     public static LevelDefinition Parse(byte[] utf8, string file)
     {
-        var problems = new ProblemList(file);
-        var root = JsonTreeParser.Parse(utf8, problems);
+        var problems = new JsonProblems(file);
+        var root = StrictJsonReader.Read(utf8, problems);
         LevelDefinition? level = null;
         if (root is not null)
         {
@@ -57,5 +58,5 @@ public static class LevelLoader
     }
 
     private static LevelLoadException Unreadable(string file, string message) =>
-        new([new LevelProblem(file, 1, 1, JsonPaths.Root, message)]);
+        new([new JsonProblem(file, 1, 1, JsonPaths.Root, message)]);
 }
