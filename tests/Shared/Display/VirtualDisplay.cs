@@ -9,13 +9,16 @@ namespace Spanline.Tests.Shared.Display;
 public sealed class VirtualDisplay : IDisposable
 {
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(15);
+    private static readonly TimeSpan StopTimeout = TimeSpan.FromSeconds(5);
 
     private readonly Process? _server;
+    private readonly int _number;
 
-    private VirtualDisplay(string name, Process? server)
+    private VirtualDisplay(string name, Process? server, int number)
     {
         Name = name;
         _server = server;
+        _number = number;
     }
 
     /// <summary>The value for DISPLAY.</summary>
@@ -37,13 +40,13 @@ public sealed class VirtualDisplay : IDisposable
         var xvfb = XvfbPath;
         if (xvfb is null)
         {
-            return new VirtualDisplay(ExistingDisplay ?? throw new InvalidOperationException(UnavailableReason), null);
+            return new VirtualDisplay(ExistingDisplay ?? throw new InvalidOperationException(UnavailableReason), null, 0);
         }
 
         // Display numbers from 90 up are rarely used by real sessions; taken ones have a lock file.
         for (var number = 90 + Environment.ProcessId % 50; number < 400; number++)
         {
-            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}"))
+            if (IsTaken(number))
             {
                 continue;
             }
@@ -61,7 +64,7 @@ public sealed class VirtualDisplay : IDisposable
 
             if (WaitForSocket(server, number))
             {
-                return new VirtualDisplay($":{number}", server);
+                return new VirtualDisplay($":{number}", server, number);
             }
 
             // Another server took the number meanwhile: try the next.
@@ -80,11 +83,68 @@ public sealed class VirtualDisplay : IDisposable
 
         if (!_server.HasExited)
         {
-            _server.Kill();
-            _server.WaitForExit();
+            // Asked to stop, the server removes its lock file and socket; killed, it leaves both, and
+            // enough of those use up every display number for everyone on the machine.
+            using (var stop = Process.Start("kill", ["-TERM", _server.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+            {
+                stop.WaitForExit();
+            }
+
+            if (!_server.WaitForExit(StopTimeout))
+            {
+                _server.Kill();
+                _server.WaitForExit();
+                RemoveLeftovers(_number);
+            }
         }
 
         _server.Dispose();
+    }
+
+    /// <summary>
+    /// A number is taken while its lock file names a running process. A lock of a process that is gone, or
+    /// a socket without a lock, is what a killed server left behind: removed, the number is free again.
+    /// </summary>
+    private static bool IsTaken(int number)
+    {
+        var lockFile = $"/tmp/.X{number}-lock";
+        if (File.Exists(lockFile))
+        {
+            string text;
+            try
+            {
+                text = File.ReadAllText(lockFile).Trim();
+            }
+            catch (IOException)
+            {
+                return true;
+            }
+
+            if (!int.TryParse(text, System.Globalization.CultureInfo.InvariantCulture, out var pid) || Directory.Exists($"/proc/{pid}"))
+            {
+                return true;
+            }
+        }
+        else if (!File.Exists($"/tmp/.X11-unix/X{number}"))
+        {
+            return false;
+        }
+
+        return !RemoveLeftovers(number);
+    }
+
+    private static bool RemoveLeftovers(int number)
+    {
+        try
+        {
+            File.Delete($"/tmp/.X{number}-lock");
+            File.Delete($"/tmp/.X11-unix/X{number}");
+            return true;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     private static bool WaitForSocket(Process server, int number)
