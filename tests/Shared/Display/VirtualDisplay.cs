@@ -9,16 +9,13 @@ namespace Spanline.Tests.Shared.Display;
 public sealed class VirtualDisplay : IDisposable
 {
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(15);
-    private static readonly TimeSpan StopTimeout = TimeSpan.FromSeconds(5);
 
     private readonly Process? _server;
-    private readonly int _number;
 
-    private VirtualDisplay(string name, Process? server, int number)
+    private VirtualDisplay(string name, Process? server)
     {
         Name = name;
         _server = server;
-        _number = number;
     }
 
     /// <summary>The value for DISPLAY.</summary>
@@ -40,10 +37,10 @@ public sealed class VirtualDisplay : IDisposable
         var xvfb = XvfbPath;
         if (xvfb is null)
         {
-            return new VirtualDisplay(ExistingDisplay ?? throw new InvalidOperationException(UnavailableReason), null, 0);
+            return new VirtualDisplay(ExistingDisplay ?? throw new InvalidOperationException(UnavailableReason), null);
         }
 
-        // Display numbers from 90 up are rarely used by real sessions; taken ones have a lock file.
+        // Display numbers from 90 up are rarely used by real sessions; taken ones have a lock file naming a live server.
         for (var number = 90 + Environment.ProcessId % 50; number < 400; number++)
         {
             if (IsTaken(number))
@@ -64,7 +61,7 @@ public sealed class VirtualDisplay : IDisposable
 
             if (WaitForSocket(server, number))
             {
-                return new VirtualDisplay($":{number}", server, number);
+                return new VirtualDisplay($":{number}", server);
             }
 
             // Another server took the number meanwhile: try the next.
@@ -83,69 +80,41 @@ public sealed class VirtualDisplay : IDisposable
 
         if (!_server.HasExited)
         {
-            // Asked to stop, the server removes its lock file and socket; killed, it leaves both, and
-            // enough of those use up every display number for everyone on the machine.
-            using (var stop = Process.Start("kill", ["-TERM", _server.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
-            {
-                stop.WaitForExit();
-            }
-
-            if (!_server.WaitForExit(StopTimeout))
-            {
-                _server.Kill();
-                _server.WaitForExit();
-                RemoveLeftovers(_number);
-            }
+            _server.Kill();
+            _server.WaitForExit();
         }
 
         _server.Dispose();
+
+        // Killed, the server leaves its lock and socket behind; left there, they would use up the display numbers.
+        File.Delete(LockPath(Name[1..]));
+        File.Delete($"/tmp/.X11-unix/X{Name[1..]}");
     }
 
-    /// <summary>
-    /// A number is taken while its lock file names a running process. A lock of a process that is gone, or
-    /// a socket without a lock, is what a killed server left behind: removed, the number is free again.
-    /// </summary>
+    // A lock whose server has died is stale: Xvfb takes such a number over itself.
     private static bool IsTaken(int number)
     {
-        var lockFile = $"/tmp/.X{number}-lock";
-        if (File.Exists(lockFile))
-        {
-            string text;
-            try
-            {
-                text = File.ReadAllText(lockFile).Trim();
-            }
-            catch (IOException)
-            {
-                return true;
-            }
-
-            if (!int.TryParse(text, System.Globalization.CultureInfo.InvariantCulture, out var pid) || Directory.Exists($"/proc/{pid}"))
-            {
-                return true;
-            }
-        }
-        else if (!File.Exists($"/tmp/.X11-unix/X{number}"))
-        {
-            return false;
-        }
-
-        return !RemoveLeftovers(number);
-    }
-
-    private static bool RemoveLeftovers(int number)
-    {
+        string text;
         try
         {
-            File.Delete($"/tmp/.X{number}-lock");
-            File.Delete($"/tmp/.X11-unix/X{number}");
-            return true;
+            text = File.ReadAllText(LockPath(number.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        }
+        catch (Exception exception) when (exception is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return false;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            return false;
+            return true;
         }
+
+        // Without /proc to ask, every lock counts.
+        return !Directory.Exists("/proc")
+            || !int.TryParse(text.Trim(), System.Globalization.CultureInfo.InvariantCulture, out var pid)
+            || Directory.Exists($"/proc/{pid}");
     }
+
+    private static string LockPath(string number) => $"/tmp/.X{number}-lock";
 
     private static bool WaitForSocket(Process server, int number)
     {
