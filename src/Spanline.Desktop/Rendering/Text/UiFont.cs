@@ -16,6 +16,9 @@ public sealed class UiFont : IDisposable
 
     private const string Symbols = "×•…–—°·←→↑↓";
 
+    // Blank pixels round each glyph in the atlas, as raylib's own TTF loading leaves them: filtered reads stay inside a glyph.
+    private const int GlyphPadding = 4;
+
     private readonly Font _font;
     private readonly bool _owned;
 
@@ -35,15 +38,13 @@ public sealed class UiFont : IDisposable
             return new UiFont(Raylib.GetFontDefault(), owned: false);
         }
 
-        var codepoints = Codepoints();
-        var font = Raylib.LoadFontFromMemory(".ttf", bytes, AtlasHeight, codepoints, codepoints.Length);
+        var font = Rasterise(bytes, Codepoints());
         if (font.GlyphCount <= 0 || font.Texture.Id == 0)
         {
             log.Warning("The UI font did not load from its TTF bytes; text uses raylib's built-in font.");
             return new UiFont(Raylib.GetFontDefault(), owned: false);
         }
 
-        Raylib.GenTextureMipmaps(ref font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         log.Info($"UI font: Inter Bold, {font.GlyphCount} glyphs rasterised at {AtlasHeight} px.");
         return new UiFont(font, owned: true);
@@ -87,6 +88,32 @@ public sealed class UiFont : IDisposable
         {
             Raylib.UnloadFont(_font);
         }
+    }
+
+    /// <summary>
+    /// What LoadFontFromMemory does, but with the atlas's mipmaps made on the CPU before the upload:
+    /// a software renderer spent over 100 ms of the start-up making them on the GPU.
+    /// </summary>
+    private static unsafe Font Rasterise(byte[] bytes, int[] codepoints)
+    {
+        GlyphInfo* glyphs;
+        fixed (byte* data = bytes)
+        fixed (int* points = codepoints)
+        {
+            glyphs = Raylib.LoadFontData(data, bytes.Length, AtlasHeight, points, codepoints.Length, FontType.Default);
+        }
+
+        if (glyphs == null)
+        {
+            return default;
+        }
+
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, AtlasHeight, GlyphPadding, 0);
+        Raylib.ImageMipmaps(&atlas);
+        var texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
+        return new Font { BaseSize = AtlasHeight, GlyphCount = codepoints.Length, GlyphPadding = GlyphPadding, Texture = texture, Recs = recs, Glyphs = glyphs };
     }
 
     /// <summary>The codepoints rasterised: printable ASCII and a few symbols.</summary>
