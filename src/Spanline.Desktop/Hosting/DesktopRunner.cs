@@ -1,3 +1,4 @@
+using Spanline.Desktop.Audio;
 using Spanline.Desktop.Autoplay;
 using Spanline.Desktop.CommandLine;
 using Spanline.Desktop.Demos;
@@ -100,6 +101,11 @@ public sealed class DesktopRunner(CommandLineOptions options, TextWriter output,
             {
                 content = GameContent.Load(CommandLineParser.DefaultLevelsFolder, world.Log);
                 scene = content.Start(world, options.ResetProgress, options.Level);
+                if (options.Mute)
+                {
+                    scene.Settings.MuteForThisRun();
+                    world.Log.Info("Muted for this run: sound effects and music start off.");
+                }
             }
             catch (Exception exception) when (exception is ConfigAssetException or DirectoryNotFoundException)
             {
@@ -140,6 +146,7 @@ public sealed class DesktopRunner(CommandLineOptions options, TextWriter output,
         }
 
         using var audio = AudioDevice.Open(world.Log);
+        using var sounds = audio.IsReady && scene is not null ? GameAudio.Prepare(scene.Settings, world.Log) : null;
         using var renderer = SceneRenderer.Create(world.Log);
         renderer.PathOverlay.IsVisible = options.ShowPaths;
         if (scene is null)
@@ -153,7 +160,7 @@ public sealed class DesktopRunner(CommandLineOptions options, TextWriter output,
             ? new AutoplayDriver(world, scene, new RouteRotation(content!).Next, AutoplayPace.Window)
             : null;
         var moments = options.ScreenshotsFolder is not null && scene is not null ? new PlayMoments(scene) : null;
-        return new FrameLoop(world, options, renderer, autoplay, moments, output, error).Run();
+        return new FrameLoop(world, options, renderer, autoplay, moments, sounds, output, error).Run();
     }
 
     // The log's console sink shows errors on standard error, so the message is written once for both.

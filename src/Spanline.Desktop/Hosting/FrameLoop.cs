@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
+using Spanline.Desktop.Audio;
 using Spanline.Desktop.Autoplay;
 using Spanline.Desktop.CommandLine;
 using Spanline.Desktop.Input;
@@ -15,7 +16,7 @@ namespace Spanline.Desktop.Hosting;
 
 /// <summary>
 /// The window's frames: the desktop keys (F11 full screen, F12 screenshot, Esc pause, Q quit while
-/// paused), input from the player or from autoplay, one world tick, the picture, and the screenshots.
+/// paused), input from the player or from autoplay, one world tick, its sounds, the picture, and the screenshots.
 /// Under --measure it times the frames and writes the meter's line to standard output at quit.
 /// </summary>
 public sealed class FrameLoop
@@ -35,6 +36,7 @@ public sealed class FrameLoop
     private readonly DrawAllocationMeter _drawAllocations = new();
     private readonly AutoplayDriver? _autoplay;
     private readonly PlayMoments? _moments;
+    private readonly GameAudio? _audio;
     private readonly FrameMeter? _meter;
     private bool _saveFailed;
 
@@ -43,15 +45,17 @@ public sealed class FrameLoop
     /// <param name="renderer">Draws the world.</param>
     /// <param name="autoplay">Plays in place of the player, or null.</param>
     /// <param name="moments">Watches for the moments to take pictures of, or null.</param>
+    /// <param name="audio">Plays the game's sound cues and music, or null for a silent run.</param>
     /// <param name="output">Where the --measure line goes.</param>
     /// <param name="error">Where errors go besides the log.</param>
-    public FrameLoop(World world, CommandLineOptions options, SceneRenderer renderer, AutoplayDriver? autoplay, PlayMoments? moments, TextWriter output, TextWriter error)
+    public FrameLoop(World world, CommandLineOptions options, SceneRenderer renderer, AutoplayDriver? autoplay, PlayMoments? moments, GameAudio? audio, TextWriter output, TextWriter error)
     {
         _world = world;
         _options = options;
         _renderer = renderer;
         _autoplay = autoplay;
         _moments = moments;
+        _audio = audio;
         _output = output;
         _error = error;
         _meter = options.Measure ? new FrameMeter(options.Frames!.Value) : null;
@@ -76,6 +80,7 @@ public sealed class FrameLoop
             var wantsPicture = Raylib.IsKeyPressed(KeyboardKey.F12);
             FeedInput(picture);
             _world.Tick(_autoplay is null ? WindowHost.FrameSeconds : AutoplayFrameSeconds);
+            _audio?.Play(_world.Sounds, _pause.IsPaused);
             _meter?.EndUpdate();
             var reached = _moments?.Observe() ?? [];
             AddCaption(picture);

@@ -5,10 +5,15 @@ using Spanline.Engine.Logging;
 
 namespace Spanline.Desktop.Hosting;
 
-/// <summary>Sends raylib's own log lines into our log instead of standard output.</summary>
+/// <summary>
+/// Sends raylib's own log lines into our log instead of standard output. Between <see cref="Hold"/> and
+/// <see cref="Release"/> they wait, so that a step whose failure the program reports in its own words
+/// can drop raylib's lines about it.
+/// </summary>
 public static class RaylibLogBridge
 {
     private static Log? _target;
+    private static List<(LogLevel Level, string Text)>? _held;
 
     public static unsafe void Attach(Log log)
     {
@@ -18,6 +23,24 @@ public static class RaylibLogBridge
     }
 
     public static void Detach() => _target = null;
+
+    public static void Hold() => _held = new();
+
+    /// <summary>Writes the lines held since <see cref="Hold"/> when <paramref name="keep"/>, else drops them.</summary>
+    public static void Release(bool keep)
+    {
+        var held = _held;
+        _held = null;
+        if (!keep || held is null || _target is not { } target)
+        {
+            return;
+        }
+
+        foreach (var (level, text) in held)
+        {
+            target.Write(level, text);
+        }
+    }
 
     internal static LogLevel? ToLogLevel(int raylibLevel) => (TraceLogLevel)raylibLevel switch
     {
@@ -39,7 +62,15 @@ public static class RaylibLogBridge
         // An exception must not unwind into native code: that would end the process on the spot.
         try
         {
-            target.Write(mapped, "raylib: " + Logging.GetLogMessage((nint)text, (nint)args));
+            var line = "raylib: " + Logging.GetLogMessage((nint)text, (nint)args);
+            if (_held is { } held)
+            {
+                held.Add((mapped, line));
+            }
+            else
+            {
+                target.Write(mapped, line);
+            }
         }
         catch (IOException)
         {
