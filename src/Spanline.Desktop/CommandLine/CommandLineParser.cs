@@ -19,6 +19,8 @@ public static class CommandLineParser
           --autoplay               play the levels' recorded routes by themselves, in the window
           --headless               with --autoplay: no window; print one line per route, exit 1 if one misses its outcome
           --validate-levels [DIR]  check the level files in DIR (default: the shipped levels) and exit
+          --solve [DIR]            play every level file in DIR (default: the shipped levels) to prove it can be won,
+                                   print each one's par route, and exit 1 if one cannot reach the full reward
           --frames N               quit after N frames (N >= 1)
           --screenshot FILE        save the last frame as a PNG image in FILE
           --screenshots DIR        save menu.png, crossing.png, finish.png and win.png in DIR as play reaches them
@@ -92,6 +94,7 @@ public static class CommandLineParser
                 "--autoplay" => options with { Autoplay = NoValue(flag, inlineValue) },
                 "--headless" => options with { Headless = NoValue(flag, inlineValue) },
                 "--validate-levels" => options with { ValidateLevelsFolder = ParseFolder(flag, OptionalValue() ?? DefaultLevelsFolder) },
+                "--solve" => options with { SolveFolder = ParseFolder(flag, OptionalValue() ?? DefaultLevelsFolder) },
                 "--demo" => options with { DemoName = ParseDemo(flag, Value(), demoNames) },
                 "--show-paths" => options with { ShowPaths = NoValue(flag, inlineValue) },
                 "--measure" => options with { Measure = NoValue(flag, inlineValue) },
@@ -109,6 +112,11 @@ public static class CommandLineParser
         if (options.ValidateLevelsFolder is not null && options != new CommandLineOptions { ValidateLevelsFolder = options.ValidateLevelsFolder })
         {
             throw new CommandLineException("--validate-levels only checks the level files: it takes no other option.");
+        }
+
+        if (options.SolveFolder is not null && options != new CommandLineOptions { SolveFolder = options.SolveFolder })
+        {
+            throw new CommandLineException("--solve only plays the level files: it takes no other option.");
         }
 
         if (options.Headless && !options.Autoplay)

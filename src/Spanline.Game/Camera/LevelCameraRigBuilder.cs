@@ -54,7 +54,7 @@ public static class LevelCameraRigBuilder
         focus.SetTargets(character, nextTiePoint);
         focus.Transform.Position = character.Position;
 
-        var run = VirtualCameraAt(rigObject, "RunVC", focus.Transform, new Vector3(0f, 8f, -7f), damping: 0.25f, fieldOfView: 55f, new CameraBlend(0.6f, EaseKind.InOutSine));
+        var run = VirtualCameraAt(rigObject, "RunVC", focus.Transform, new Vector3(0f, 8f, -7f), damping: 0.12f, fieldOfView: 55f, new CameraBlend(0.6f, EaseKind.InOutSine));
         // Higher and farther back than the run camera, so the gap and both of its ends are on screen.
         var jump = VirtualCameraAt(rigObject, "JumpVC", focus.Transform, new Vector3(0f, 11f, -9.5f), damping: 0.35f, fieldOfView: 60f, new CameraBlend(0.6f, EaseKind.InOutSine));
         var finish = VirtualCameraAt(rigObject, "FinishVC", character, new Vector3(5f, 5.5f, -5.5f), damping: 0.3f, fieldOfView: 55f, new CameraBlend(1f, EaseKind.InOutSine));

@@ -8,15 +8,18 @@ namespace Spanline.Game.UI;
 
 /// <summary>
 /// The in-game HUD: the rope panel top left, coins top right with restart and skip below them, the
-/// level and its progress bar at the top centre, and a swipe hint low on the screen where the thumb is.
+/// level and its progress bar at the top centre, the pause button left of the bar, and a swipe hint
+/// low on the screen where the thumb is.
 /// </summary>
 internal static class HudScreenBuilder
 {
     private static readonly Vector2 PanelSize = new(260f, 120f);
     private static readonly Vector2 BarSize = new(460f, 40f);
     private static readonly Vector2 SmallButtonSize = new(240f, 90f);
+    private static readonly Vector2 PauseButtonSize = new(110f, 110f);
 
-    public static InGameUILinks Build(SceneObject canvas)
+    /// <summary>The HUD's links, and its pause button, which the host's pause takes presses from before the game sees them.</summary>
+    public static (InGameUILinks Links, Button PauseButton) Build(SceneObject canvas)
     {
         var root = ScreenLayout.Screen(canvas, "InGameScreen");
         var (panel, outline, icon, counter) = RopePanel(root);
@@ -27,8 +30,23 @@ internal static class HudScreenBuilder
         var restart = UIWidgets.Button(root, "RestartButton", ScreenLayout.TopRight, new Vector2(buttonX, -300f), SmallButtonSize, "RESTART", 40f, UIWidgets.Panel);
         var skip = UIWidgets.Button(root, "SkipButton", ScreenLayout.TopRight, new Vector2(buttonX, -410f), SmallButtonSize, "SKIP", 40f, UIWidgets.Panel);
         var hint = TutorHintBuilder.Build(root, ScreenLayout.Bottom, new Vector2(0f, 460f), eUI.TutorType.Swipe);
-        return root.AddComponent(new InGameUILinks(new InGameHudWidgets(
+        var links = root.AddComponent(new InGameUILinks(new InGameHudWidgets(
             restart, skip, counter, coins, levelNumber, levelFull, eUI.TutorType.Swipe, hint, progress, panel, outline, icon)));
+        return (links, PauseButton(root));
+    }
+
+    /// <summary>Two white bars on a panel, level with the progress bar and clear of its level badge.</summary>
+    private static Button PauseButton(SceneObject root)
+    {
+        var rect = UIWidgets.Rect(root, "PauseButton", ScreenLayout.TopLeft, new Vector2(ScreenLayout.Margin + PauseButtonSize.X / 2f, -230f), PauseButtonSize);
+        UIWidgets.Rounded(rect, UIWidgets.Panel, PauseButtonSize.Y * 0.3f);
+        var button = rect.SceneObject.AddComponent<Button>();
+        foreach (var x in new[] { -16f, 16f })
+        {
+            UIWidgets.Plain(UIWidgets.Rect(rect.SceneObject, "Bar", ScreenLayout.Centre, new Vector2(x, 0f), new Vector2(18f, 54f)), ColorRGBA.White);
+        }
+
+        return button;
     }
 
     /// <summary>The panel scales about its centre when it flashes.</summary>

@@ -8,10 +8,10 @@ namespace Spanline.Game.UI;
 /// <summary>Builds the rope counter above the character: a small world-space panel with an outline and the count, hidden until the HUD shows it.</summary>
 public static class RopeCounterBuilder
 {
-    public const float DefaultHeight = 2.6f;
-    public const float DefaultFinishHeight = 3.6f;
+    public const float DefaultHeight = 2.95f;
+    public const float DefaultFinishHeight = 3.2f;
 
-    /// <summary>Canvas units of the panel; at 0.006 world units each it is 1.44 by 0.66 units, narrower than the character is tall.</summary>
+    /// <summary>Canvas units of the panel; at 0.0045 world units each it is 1.08 by 0.5 units, small beside the character, which is 2 units tall.</summary>
     private static readonly Vector2 PanelSize = new(240f, 110f);
 
     /// <summary>The counter at the default heights; fits a <c>Func&lt;SceneObject, RopeCounterController&gt;</c>.</summary>
@@ -30,7 +30,7 @@ public static class RopeCounterBuilder
         var canvas = counter.AddComponent<Canvas>();
         canvas.IsWorldSpace = true;
         canvas.ReferenceResolution = PanelSize;
-        canvas.WorldScale = 0.006f;
+        canvas.WorldScale = 0.0045f;
 
         var panel = UIWidgets.Stretch(counter, "RopePanel");
         var outline = UIWidgets.Rounded(UIWidgets.Stretch(panel.SceneObject, "Outline"), ColorRGBA.White, 40f);

@@ -10,7 +10,7 @@ namespace Spanline.Game.Tests.Camera;
 public sealed class LevelCameraRigTests
 {
     [Fact]
-    public void The_run_camera_films_a_point_between_the_character_and_the_current_platforms_far_tie_point()
+    public void The_run_camera_films_the_character_led_towards_the_current_platforms_far_tie_point()
     {
         // The level's tie point is 20 units ahead of the character.
         using var scene = new UITestScene();
@@ -19,7 +19,7 @@ public sealed class LevelCameraRigTests
         var brain = scene.MainCamera.GetComponent<CameraBrain>()!;
         Assert.Same(scene.Rig.RunVC, brain.ActiveCamera);
         Assert.Equal([10, 1, 1, 1], new[] { scene.Rig.RunVC.Priority, scene.Rig.JumpVC.Priority, scene.Rig.FinishVC.Priority, scene.Rig.CompleteVC.Priority });
-        Assert.Equal(Vector3.Lerp(UITestScene.Start, UITestScene.TiePoint, CameraFocus.TiePointShare), scene.Rig.Focus.Transform.Position);
+        Assert.Equal(UITestScene.Start + new Vector3(0f, 0f, CameraFocus.MaxLead), scene.Rig.Focus.Transform.Position);
         Assert.Equal(scene.Rig.Focus.Transform.Position + scene.Rig.RunVC.FollowOffset, scene.MainCamera.Transform.Position);
     }
 

@@ -1,7 +1,12 @@
 using System.Numerics;
+using Spanline.Engine.Scene;
 using Spanline.Engine.UI;
+using Spanline.Game.Content;
 using Spanline.Game.Core;
+using Spanline.Game.Player;
+using Spanline.Game.Tests.Support;
 using Spanline.Game.UI;
+using Spanline.Tests.Shared.Levels;
 
 namespace Spanline.Game.Tests.UI;
 
@@ -60,5 +65,35 @@ public sealed class RopeCounterTests : IDisposable
 
         Assert.Equal("4", text.Text);
         Assert.False(Counter.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("restart")]
+    [InlineData("skip")]
+    public void After_the_HUD_buttons_replace_the_level_its_new_counter_shows_at_full_size_and_colour(string button)
+    {
+        using var game = new GameTestWorld(TrainingGame.Config([TrainingLevel.FileName, "01-training-again.json"]));
+        var scene = TrainingGame.Build(game, TrainingLevel.FileName, "01-training-again.json");
+        game.Click(scene.UI.Menu.StartGameButton);
+        game.Step();
+        var before = CounterLook(LiveCounter());
+
+        game.Click(button == "restart" ? scene.UI.InGame.RestartButton : scene.UI.InGame.SkipButton);
+        game.Step(3);
+
+        var counter = LiveCounter();
+        Assert.True(counter.ActiveInHierarchy);
+        Assert.Equal(before, CounterLook(counter));
+        Assert.True(before.Scale.X > 0f && before.TextAlpha > 0, "the first level's counter shows");
+    }
+
+    private static SceneObject LiveCounter() => Singleton<PlayerController>.Instance!.Transform.Parent!.SceneObject.FindChild("CollectableCounter")!;
+
+    // The panel is flat: its depth scale plays no part in what shows.
+    private static (Vector2 Scale, float TextAlpha, float OutlineAlpha) CounterLook(SceneObject counter)
+    {
+        var panel = counter.FindChild("RopePanel")!;
+        var scale = panel.Transform.LocalScale;
+        return (new Vector2(scale.X, scale.Y), panel.GetComponentInChildren<TextLabel>()!.Color.A, panel.GetComponentInChildren<RoundedImage>()!.Color.A);
     }
 }

@@ -1,0 +1,196 @@
+using System.Globalization;
+using System.Numerics;
+using Spanline.Desktop.Autoplay;
+using Spanline.Desktop.Layout;
+using Spanline.Desktop.Play;
+using Spanline.Desktop.Rendering;
+using Spanline.Desktop.Tests.Support;
+using Spanline.Engine.Cameras;
+using Spanline.Engine.Scene;
+using Spanline.Engine.UI;
+using Spanline.Game.Camera;
+using Spanline.Game.Content;
+using Spanline.Game.Core;
+using Spanline.Game.Player;
+using RealCamera = Spanline.Engine.Visuals.Camera;
+
+namespace Spanline.Desktop.Tests.Rendering;
+
+/// <summary>
+/// Every recorded route of every level the configuration lists, replayed headless: in every frame the run
+/// camera films, the character (feet and head) and the corners of its rope counter, projected through the
+/// real camera exactly as the renderer projects them, lie inside the picture's safe area.
+/// </summary>
+public sealed class RunCameraFramingTests
+{
+    /// <summary>Shares of the picture's width and height (from the bottom) that the character and its counter stay inside.</summary>
+    private const float Left = 0.10f, Right = 0.90f, Bottom = 0.12f, Top = 0.85f;
+
+    /// <summary>The gap kept between the head's top and the counter's bottom, as a share of the picture's height.</summary>
+    private const float HeadClearance = 0.01f;
+
+    private const float FrameDelta = 1f / 60f;
+
+    private static readonly Vector2 Picture = new(Letterbox.AspectWidth * 60f, Letterbox.AspectHeight * 60f);
+
+    private static readonly Lazy<GameContent> Content = new(() => GameContent.Load(LevelFolder.Shipped, new World().Log));
+
+    public static TheoryData<int, string> Routes()
+    {
+        var routes = new TheoryData<int, string>();
+        var world = new World();
+        var levelNames = Content.Value.LoadConfig(world).LevelSystem.LevelPrefabs;
+        world.Quit();
+        for (var i = 0; i < levelNames.Count; i++)
+        {
+            foreach (var route in Content.Value.Find(levelNames[i])?.Definition.Routes ?? [])
+            {
+                routes.Add(i + 1, route.Name);
+            }
+        }
+
+        return routes;
+    }
+
+    [Fact]
+    public void Every_listed_level_has_a_route_to_frame()
+    {
+        var world = new World();
+        var levelNames = Content.Value.LoadConfig(world).LevelSystem.LevelPrefabs;
+        world.Quit();
+
+        Assert.All(levelNames, name => Assert.NotEmpty(Content.Value.Find(name)?.Definition.Routes ?? []));
+    }
+
+    [Theory]
+    [MemberData(nameof(Routes))]
+    public void The_run_camera_keeps_the_character_and_its_counter_inside_the_safe_area(int level, string routeName)
+    {
+        var world = new World();
+        try
+        {
+            var levelName = Content.Value.LoadConfig(world).LevelSystem.LevelPrefabs[level - 1];
+            var route = Content.Value.Find(levelName)!.Definition.Routes.Single(entry => entry.Name == routeName);
+            var scene = Content.Value.Start(world, resetProgress: false, level: level);
+            var driver = new AutoplayDriver(world, scene, _ => route, AutoplayPace.Headless);
+            var misses = new List<Miss>();
+            var framed = 0;
+            for (var frame = 0; driver.Continued == 0 && driver.StopReason is null && frame < HeadlessAutoplay.MaxFramesPerRoute; frame++)
+            {
+                driver.Feed();
+                world.Tick(FrameDelta);
+                framed += RunCameraFilms(world) ? 1 : 0;
+                Check(world, scene, frame, misses);
+            }
+
+            Assert.Null(driver.StopReason);
+            Assert.True(framed > 60, $"The run camera filmed only {framed} frames.");
+            Assert.True(misses.Count == 0, $"{misses.Count} misses ({framed} run-camera frames); farthest: {string.Join("; ", Farthest(misses))}; kinds: {string.Join(", ", misses.Select(miss => miss.What).Distinct())}");
+        }
+        finally
+        {
+            world.Quit();
+        }
+    }
+
+    /// <summary>Whether the run camera drives the real camera alone (no blend from or to another camera).</summary>
+    private static bool RunCameraFilms(World world)
+    {
+        var controller = world.FindFirstActive<CameraController>();
+        var brain = RealCamera.Main(world)?.GetComponent<CameraBrain>();
+        return controller?.CurrentCameraState == eCamera.State.InGameRun && brain is { IsBlending: false, ActiveCamera: not null };
+    }
+
+    private static void Check(World world, MainScene scene, int frame, List<Miss> misses)
+    {
+        var player = world.FindFirstActive<PlayerController>();
+        var camera = RealCamera.Main(world);
+        if (player is null || camera is null)
+        {
+            return;
+        }
+
+        var projection = CameraProjection.From(camera, Picture.X / Picture.Y);
+        var feet = Share(projection, player.Transform.Position);
+        // The head's sphere has a radius of 0.22 and the cap rises a little above it.
+        var head = Share(projection, player.SceneObject.FindChild("Head")!.Transform.Position + new Vector3(0f, 0.25f, 0f));
+        var counter = CounterCorners(player, camera, projection);
+        if (RunCameraFilms(world))
+        {
+            CheckInSafeArea(feet, "feet", frame, player.CurrentPlayerState, misses);
+            CheckInSafeArea(head, "head", frame, player.CurrentPlayerState, misses);
+            foreach (var corner in counter ?? [])
+            {
+                CheckInSafeArea(corner, "counter's corner", frame, player.CurrentPlayerState, misses);
+            }
+        }
+
+        if (counter is null)
+        {
+            return;
+        }
+
+        var bottom = MathF.Min(counter[0].Y, counter[1].Y);
+        if (!(bottom > head.Y + HeadClearance))
+        {
+            misses.Add(new Miss(frame, $"counter's bottom below the head's top", new Vector2(counter[0].X, bottom), player.CurrentPlayerState));
+        }
+
+        var box = UIRect.FromCorners(Vector2.Min(counter[0], counter[3]), Vector2.Max(counter[0], counter[3]));
+        var hud = scene.UI.InGame.SceneObject;
+        if (!hud.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        foreach (var widget in hud.Transform.Children)
+        {
+            if (widget.SceneObject.ActiveInHierarchy && widget.SceneObject.GetComponent<RectTransform>()?.GetScreenRect() is { } rect
+                && widget.SceneObject != scene.UI.InGame.TutorAnimator.SceneObject && Overlap(box, new UIRect(rect.Min / world.Pointer.ScreenSize, rect.Size / world.Pointer.ScreenSize)))
+            {
+                misses.Add(new Miss(frame, $"counter under the HUD's {widget.SceneObject.Name}", box.Center, player.CurrentPlayerState));
+            }
+        }
+    }
+
+    /// <summary>The counter's corners as shares of the picture, bottom left, bottom right, top left, top right; null while it is hidden.</summary>
+    private static Vector2[]? CounterCorners(PlayerController player, RealCamera camera, CameraProjection projection)
+    {
+        var counter = player.Transform.Parent!.SceneObject.FindChild("CollectableCounter")!;
+        if (!counter.ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        var canvas = counter.GetComponent<Canvas>()!;
+        var half = canvas.ReferenceResolution * canvas.WorldScale / 2f;
+        var right = camera.Transform.Right * half.X;
+        var up = camera.Transform.Up * half.Y;
+        var centre = counter.Transform.Position;
+        return [Share(projection, centre - right - up), Share(projection, centre + right - up), Share(projection, centre - right + up), Share(projection, centre + right + up)];
+    }
+
+    private static bool Overlap(UIRect a, UIRect b) => a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
+
+    /// <summary>Where the point is drawn, as shares of the picture's width and height from its bottom left; NaN behind the eye.</summary>
+    private static Vector2 Share(CameraProjection projection, Vector3 point) => projection.ToViewport(point, Picture) / Picture ?? new Vector2(float.NaN);
+
+    private static void CheckInSafeArea(Vector2 share, string what, int frame, ePlayer.State state, List<Miss> misses)
+    {
+        if (!(share.X >= Left && share.X <= Right && share.Y >= Bottom && share.Y <= Top))
+        {
+            misses.Add(new Miss(frame, what, share, state));
+        }
+    }
+
+    /// <summary>The misses farthest out past each edge, which say how much the framing is off.</summary>
+    private static IEnumerable<Miss> Farthest(List<Miss> misses) => new[]
+    {
+        misses.MinBy(miss => miss.At.X), misses.MaxBy(miss => miss.At.X), misses.MinBy(miss => miss.At.Y), misses.MaxBy(miss => miss.At.Y),
+    }.OfType<Miss>().Distinct();
+
+    private sealed record Miss(int Frame, string What, Vector2 At, ePlayer.State State)
+    {
+        public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"frame {Frame} ({State}): the {What} at {At.X:P0} across, {At.Y:P0} up");
+    }
+}
