@@ -13,7 +13,6 @@ using Spanline.Engine.Scene;
 using Spanline.Engine.UI;
 using Spanline.Engine.Visuals;
 using Spanline.Game.Content;
-using Spanline.Game.Core;
 using Spanline.Game.UI;
 
 namespace Spanline.Desktop.Hosting;
@@ -166,14 +165,7 @@ public sealed class FrameLoop
             return;
         }
 
-        var ui = _scene?.UI;
-        var button = ui?.Controller.CurrentUIState switch
-        {
-            eUI.Type.MenuUI => ui.Menu.StartGameButton,
-            eUI.Type.WinUI => ui.Win.ContinueButton,
-            _ => null,
-        };
-        if (_autoplay is null && ScreenRect(button) is { } rect)
+        if (_autoplay is null && ScreenRect(_scene?.UI.MainButton) is { } rect)
         {
             _input.TapAt(rect.Center);
         }

@@ -109,7 +109,8 @@ public sealed class VirtualDisplay : IDisposable
         throw new TimeoutException($"Xvfb did not open display :{number} within {StartTimeout.TotalSeconds} s.");
     }
 
-    private static string? FindOnPath(string program) =>
+    /// <summary>The full path of a program found on PATH, or null.</summary>
+    public static string? FindOnPath(string program) =>
         (Environment.GetEnvironmentVariable("PATH") ?? string.Empty)
             .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
             .Select(folder => Path.Combine(folder, program))

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Spanline.Tests.Shared.Display;
 
 namespace Spanline.Desktop.Tests.Support;
 
@@ -7,11 +8,7 @@ public sealed class Xdotool(string display)
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(30);
 
-    public static string? ProgramPath =>
-        (Environment.GetEnvironmentVariable("PATH") ?? string.Empty)
-            .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
-            .Select(folder => Path.Combine(folder, "xdotool"))
-            .FirstOrDefault(File.Exists);
+    public static string? ProgramPath => VirtualDisplay.FindOnPath("xdotool");
 
     public static string MissingReason => "xdotool is not installed (Debian: apt-get install xdotool); the window input tests need it.";
 
