@@ -43,7 +43,7 @@ public sealed class VirtualDisplay : IDisposable
         // Display numbers from 90 up are rarely used by real sessions; taken ones have a lock file.
         for (var number = 90 + Environment.ProcessId % 50; number < 400; number++)
         {
-            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}"))
+            if (IsTaken(number))
             {
                 continue;
             }
@@ -78,13 +78,51 @@ public sealed class VirtualDisplay : IDisposable
             return;
         }
 
-        if (!_server.HasExited)
+        // Asked to end, Xvfb removes its lock file and socket; killed outright it leaves them, and the numbers run out.
+        ChildProcess.End(_server, "TERM");
+    }
+
+    /// <summary>
+    /// A display number is taken while the server named in its lock file runs. The lock file and socket
+    /// of a server that was killed are left behind: they are removed, as a new server would do itself.
+    /// </summary>
+    private static bool IsTaken(int number)
+    {
+        var lockFile = $"/tmp/.X{number}-lock";
+        var socket = $"/tmp/.X11-unix/X{number}";
+        if (!File.Exists(lockFile))
         {
-            _server.Kill();
-            _server.WaitForExit();
+            return File.Exists(socket);
         }
 
-        _server.Dispose();
+        try
+        {
+            if (int.TryParse(File.ReadAllText(lockFile).Trim(), out var pid) && IsRunning(pid))
+            {
+                return true;
+            }
+
+            File.Delete(lockFile);
+            File.Delete(socket);
+            return false;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return true;
+        }
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        try
+        {
+            using var process = Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (ArgumentException)
+        {
+            return false;
+        }
     }
 
     private static bool WaitForSocket(Process server, int number)

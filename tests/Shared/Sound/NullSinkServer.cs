@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Spanline.Tests.Shared.Display;
 
 namespace Spanline.Tests.Shared.Sound;
 
@@ -26,7 +27,7 @@ public sealed class NullSinkServer : IDisposable
 
     /// <summary>Why a sound server cannot be started here, or null when it can.</summary>
     public static string? UnavailableReason =>
-        FindOnPath("pulseaudio") is null || FindOnPath("parec") is null
+        VirtualDisplay.FindOnPath("pulseaudio") is null || VirtualDisplay.FindOnPath("parec") is null
             ? "No pulseaudio or no parec: install pulseaudio and pulseaudio-utils to run the sound tests."
             : null;
 
@@ -41,7 +42,7 @@ public sealed class NullSinkServer : IDisposable
 
     public static NullSinkServer Start()
     {
-        var pulseaudio = FindOnPath("pulseaudio") ?? throw new InvalidOperationException(UnavailableReason);
+        var pulseaudio = VirtualDisplay.FindOnPath("pulseaudio") ?? throw new InvalidOperationException(UnavailableReason);
         var folder = Directory.CreateTempSubdirectory("spanline-pulse-").FullName;
 
         // No configuration script, no exit when idle, anonymous clients (the cookie would live in $HOME).
@@ -83,7 +84,7 @@ public sealed class NullSinkServer : IDisposable
     /// <summary>Starts recording the sink's monitor into a WAV file; the recording ends when the result is disposed.</summary>
     public Recording Record(string wavPath)
     {
-        var start = new ProcessStartInfo(FindOnPath("parec")!, ["-d", SinkName + ".monitor", "--file-format=wav", "--format=s16le", $"--rate={SampleRate}", "--channels=1", wavPath])
+        var start = new ProcessStartInfo(VirtualDisplay.FindOnPath("parec")!, ["-d", SinkName + ".monitor", "--file-format=wav", "--format=s16le", $"--rate={SampleRate}", "--channels=1", wavPath])
         {
             RedirectStandardError = true,
             UseShellExecute = false,
@@ -101,7 +102,7 @@ public sealed class NullSinkServer : IDisposable
 
     public void Dispose()
     {
-        Stop(_server);
+        ChildProcess.End(_server, "TERM");
         try
         {
             Directory.Delete(_folder, recursive: true);
@@ -111,21 +112,4 @@ public sealed class NullSinkServer : IDisposable
             // The server may still be removing its socket; a temporary folder left behind does no harm.
         }
     }
-
-    internal static void Stop(Process process)
-    {
-        if (!process.HasExited)
-        {
-            process.Kill();
-            process.WaitForExit();
-        }
-
-        process.Dispose();
-    }
-
-    private static string? FindOnPath(string program) =>
-        (System.Environment.GetEnvironmentVariable("PATH") ?? string.Empty)
-            .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
-            .Select(folder => Path.Combine(folder, program))
-            .FirstOrDefault(File.Exists);
 }

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Diagnostics;
+using Spanline.Tests.Shared.Display;
 
 namespace Spanline.Tests.Shared.Sound;
 
@@ -24,15 +25,8 @@ public sealed class Recording(Process recorder, string wavPath) : IDisposable
 
         _stopped = true;
 
-        // An interrupt lets parec write out what it holds; only a recorder that ignores it is killed.
-        if (!recorder.HasExited)
-        {
-            using var interrupt = Process.Start("kill", ["-INT", recorder.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
-            interrupt?.WaitForExit();
-            recorder.WaitForExit(5000);
-        }
-
-        NullSinkServer.Stop(recorder);
+        // An interrupt lets parec write out what it holds.
+        ChildProcess.End(recorder, "INT");
     }
 
     /// <summary>The samples after the "data" chunk's header; a recorder stopped mid-stream leaves the chunk's size unwritten, so the rest of the file is read.</summary>
