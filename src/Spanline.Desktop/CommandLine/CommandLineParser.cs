@@ -14,7 +14,7 @@ public static class CommandLineParser
           --version                show the version and exit
           --data-dir DIR           keep progress and logs in DIR instead of the usual data folder
           --level N                start at level N (N >= 1)
-          --reset-progress         clear the stored progress (level and coins) before the game starts
+          --reset-progress         set the stored level, loop position and coins to 0 before the game starts
           --mute                   start with sound effects and music off, for this run only
           --autoplay               play the levels' recorded routes by themselves, in the window
           --headless               with --autoplay: no window; print one line per route, exit 1 if one misses its outcome
@@ -31,7 +31,8 @@ public static class CommandLineParser
           --measure-empty          with --frames: the same measure of the window drawing only its background
 
         In the window: drag with the mouse, or press the arrow keys or W, A, S, D, to swipe;
-        F11 full screen, F12 screenshot into the pictures folder, Esc pause (Q quits while paused).
+        Enter or Space presses START or CONTINUE; F11 full screen, F12 screenshot into the pictures
+        folder; the pause button or Esc pauses (a click or Esc resumes, Q quits while paused).
         """;
 
     /// <summary>The shipped level folder, beside the program.</summary>
