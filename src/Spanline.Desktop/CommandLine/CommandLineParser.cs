@@ -1,4 +1,5 @@
 using System.Globalization;
+using Spanline.Engine.Storage;
 
 namespace Spanline.Desktop.CommandLine;
 
@@ -171,12 +172,14 @@ public static class CommandLineParser
 
     private static string ParseFolder(string flag, string value) => Path.GetFullPath(NonEmpty(flag, value));
 
+    // The file is replaced whole when it is written; a device, a pipe or a link there must not be.
     private static string ParseFile(string flag, string value)
     {
         var path = Path.GetFullPath(NonEmpty(flag, value));
-        return Directory.Exists(path)
-            ? throw new CommandLineException($"{flag}: '{value}' is a folder, not a file.")
-            : path;
+        var kind = FileKinds.Of(path);
+        return kind is FileKind.Missing or FileKind.RegularFile
+            ? path
+            : throw new CommandLineException($"{flag}: '{value}' is {FileKinds.Describe(kind)}, not a regular file.");
     }
 
     private static string ParseNewFolder(string flag, string value)

@@ -40,7 +40,7 @@ public sealed class VirtualDisplay : IDisposable
             return new VirtualDisplay(ExistingDisplay ?? throw new InvalidOperationException(UnavailableReason), null);
         }
 
-        // Display numbers from 90 up are rarely used by real sessions; taken ones have a lock file.
+        // Display numbers from 90 up are rarely used by real sessions; taken ones have a lock file naming a live server.
         for (var number = 90 + Environment.ProcessId % 50; number < 400; number++)
         {
             if (IsTaken(number))
@@ -78,52 +78,43 @@ public sealed class VirtualDisplay : IDisposable
             return;
         }
 
-        // Asked to end, Xvfb removes its lock file and socket; killed outright it leaves them, and the numbers run out.
-        ChildProcess.End(_server, "TERM");
-    }
-
-    /// <summary>
-    /// A display number is taken while the server named in its lock file runs. The lock file and socket
-    /// of a server that was killed are left behind: they are removed, as a new server would do itself.
-    /// </summary>
-    private static bool IsTaken(int number)
-    {
-        var lockFile = $"/tmp/.X{number}-lock";
-        var socket = $"/tmp/.X11-unix/X{number}";
-        if (!File.Exists(lockFile))
+        if (!_server.HasExited)
         {
-            return File.Exists(socket);
+            _server.Kill();
+            _server.WaitForExit();
         }
 
+        _server.Dispose();
+
+        // Killed, the server leaves its lock and socket behind; left there, they would use up the display numbers.
+        File.Delete(LockPath(Name[1..]));
+        File.Delete($"/tmp/.X11-unix/X{Name[1..]}");
+    }
+
+    // A lock whose server has died is stale: Xvfb takes such a number over itself.
+    private static bool IsTaken(int number)
+    {
+        string text;
         try
         {
-            if (int.TryParse(File.ReadAllText(lockFile).Trim(), out var pid) && IsRunning(pid))
-            {
-                return true;
-            }
-
-            File.Delete(lockFile);
-            File.Delete(socket);
+            text = File.ReadAllText(LockPath(number.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        }
+        catch (Exception exception) when (exception is FileNotFoundException or DirectoryNotFoundException)
+        {
             return false;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             return true;
         }
+
+        // Without /proc to ask, every lock counts.
+        return !Directory.Exists("/proc")
+            || !int.TryParse(text.Trim(), System.Globalization.CultureInfo.InvariantCulture, out var pid)
+            || Directory.Exists($"/proc/{pid}");
     }
 
-    private static bool IsRunning(int pid)
-    {
-        try
-        {
-            using var process = Process.GetProcessById(pid);
-            return !process.HasExited;
-        }
-        catch (ArgumentException)
-        {
-            return false;
-        }
-    }
+    private static string LockPath(string number) => $"/tmp/.X{number}-lock";
 
     private static bool WaitForSocket(Process server, int number)
     {

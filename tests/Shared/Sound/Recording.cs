@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
 using System.Diagnostics;
-using Spanline.Tests.Shared.Display;
 
 namespace Spanline.Tests.Shared.Sound;
 

@@ -1,14 +1,14 @@
 using System.Diagnostics;
 using System.Globalization;
 
-namespace Spanline.Tests.Shared.Display;
+namespace Spanline.Tests.Shared.Sound;
 
 /// <summary>Ends a helper process the tests started, by its process id.</summary>
 public static class ChildProcess
 {
     /// <summary>
-    /// Sends <paramref name="signal"/> (TERM, INT) so the process can tidy up (a display server its lock
-    /// file, a recorder its file), waits a few seconds, then kills it if it is still there.
+    /// Sends <paramref name="signal"/> (TERM, INT) so the process can tidy up (a sound server its folder,
+    /// a recorder its file), waits a few seconds, then kills it if it is still there.
     /// </summary>
     public static void End(Process process, string signal)
     {
