@@ -116,6 +116,19 @@ public sealed class VirtualDisplay : IDisposable
 
     private static string LockPath(string number) => $"/tmp/.X{number}-lock";
 
+    private static int? LockOwner(int number)
+    {
+        try
+        {
+            var text = File.ReadAllText(LockPath(number.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+            return int.TryParse(text.Trim(), System.Globalization.CultureInfo.InvariantCulture, out var pid) ? pid : null;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
     private static bool WaitForSocket(Process server, int number)
     {
         var watch = Stopwatch.StartNew();
@@ -126,7 +139,8 @@ public sealed class VirtualDisplay : IDisposable
                 return false;
             }
 
-            if (File.Exists($"/tmp/.X11-unix/X{number}"))
+            // A stale socket of a dead server may still be there: ours is up once its lock names it.
+            if (LockOwner(number) == server.Id && File.Exists($"/tmp/.X11-unix/X{number}"))
             {
                 return true;
             }
