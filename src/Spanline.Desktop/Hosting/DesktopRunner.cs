@@ -152,7 +152,7 @@ public sealed class DesktopRunner(CommandLineOptions options, TextWriter output,
 
     private int OpenAndLoop(World world, GameContent? content, MainScene? scene)
     {
-        using var window = WindowHost.Open("Spanline", capFrameRate: !options.Measure && !options.MeasureEmpty);
+        using var window = WindowHost.Open("Spanline", capFrameRate: !options.Measure && !options.MeasureEmpty, options.WindowSize);
         if (options.MeasureEmpty)
         {
             return EmptyFrameLoop.Run(options.Frames!.Value, world.Log, output);
@@ -160,7 +160,7 @@ public sealed class DesktopRunner(CommandLineOptions options, TextWriter output,
 
         using var audio = AudioDevice.Open(world.Log);
         using var sounds = audio.IsReady && scene is not null ? GameAudio.Prepare(scene.Settings, world.Log) : null;
-        using var renderer = SceneRenderer.Create(world.Log);
+        using var renderer = SceneRenderer.Create(world.Log, smoothEdges: !window.Multisampled);
         renderer.PathOverlay.IsVisible = options.ShowPaths;
         if (scene is null)
         {

@@ -12,8 +12,13 @@ namespace Spanline.Desktop.Hosting;
 /// </summary>
 public static class RaylibLogBridge
 {
+    private const string RendererPrefix = "> Renderer:";
+
     private static Log? _target;
     private static List<(LogLevel Level, string Text)>? _held;
+
+    /// <summary>The OpenGL renderer named in raylib's log when the last window opened, or null before that.</summary>
+    public static string? Renderer { get; private set; }
 
     public static unsafe void Attach(Log log)
     {
@@ -62,7 +67,9 @@ public static class RaylibLogBridge
         // An exception must not unwind into native code: that would end the process on the spot.
         try
         {
-            var line = "raylib: " + Logging.GetLogMessage((nint)text, (nint)args);
+            var message = Logging.GetLogMessage((nint)text, (nint)args);
+            RememberRenderer(message);
+            var line = "raylib: " + message;
             if (_held is { } held)
             {
                 held.Add((mapped, line));
@@ -74,6 +81,16 @@ public static class RaylibLogBridge
         }
         catch (IOException)
         {
+        }
+    }
+
+    // raylib names the renderer in one line of its OpenGL device information: "    > Renderer: llvmpipe (...)".
+    private static void RememberRenderer(string message)
+    {
+        var at = message.IndexOf(RendererPrefix, StringComparison.Ordinal);
+        if (at >= 0)
+        {
+            Renderer = message[(at + RendererPrefix.Length)..].Trim();
         }
     }
 }
