@@ -174,10 +174,23 @@ public static class CommandLineParser
     private static string ParseFile(string flag, string value)
     {
         var path = Path.GetFullPath(NonEmpty(flag, value));
-        var kind = FileKinds.Of(path);
+        var kind = KindOf(path);
         return kind is FileKind.Missing or FileKind.RegularFile
             ? path
             : throw new CommandLineException($"{flag}: '{value}' is {FileKinds.Describe(kind)}, not a regular file.");
+    }
+
+    // A path that cannot even be looked at is left for the write to report, with its reason.
+    private static FileKind KindOf(string path)
+    {
+        try
+        {
+            return FileKinds.Of(path);
+        }
+        catch (IOException)
+        {
+            return FileKind.Missing;
+        }
     }
 
     private static string ParseNewFolder(string flag, string value)
