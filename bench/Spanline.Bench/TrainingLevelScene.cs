@@ -1,5 +1,6 @@
 using Spanline.Engine.Scene;
 using Spanline.Game.Content;
+using Spanline.Tests.Shared.Levels;
 
 namespace Spanline.Bench;
 

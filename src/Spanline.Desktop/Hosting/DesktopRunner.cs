@@ -1,6 +1,7 @@
 using Spanline.Desktop.Autoplay;
 using Spanline.Desktop.CommandLine;
 using Spanline.Desktop.Demos;
+using Spanline.Desktop.Input;
 using Spanline.Desktop.Play;
 using Spanline.Desktop.Rendering;
 using Spanline.Desktop.Storage;
@@ -87,6 +88,10 @@ public sealed class DesktopRunner(CommandLineOptions options, TextWriter output,
         {
             return Refuse(world, exception);
         }
+        catch (Exception exception)
+        {
+            return Stop(world, exception);
+        }
     }
 
     private int RunWindow(World world)
@@ -120,9 +125,7 @@ public sealed class DesktopRunner(CommandLineOptions options, TextWriter output,
         }
         catch (Exception exception)
         {
-            // The log file is what a player sends in: the crash must be in it, not only on a console.
-            world.Log.Error("The program stopped on an unexpected error: " + exception);
-            return Failure;
+            return Stop(world, exception);
         }
         finally
         {
@@ -153,7 +156,15 @@ public sealed class DesktopRunner(CommandLineOptions options, TextWriter output,
             ? new AutoplayDriver(world, scene, new RouteRotation(content!).Next, AutoplayPace.Window)
             : null;
         var moments = options.ScreenshotsFolder is not null && scene is not null ? new PlayMoments(scene) : null;
-        return new FrameLoop(world, options, renderer, scene, autoplay, moments, output, error).Run();
+        using var mouseButton = MouseButtonSources.Open(world.Log);
+        return new FrameLoop(world, options, renderer, scene, mouseButton, autoplay, moments, output, error).Run();
+    }
+
+    /// <summary>The last resort for a fault in play: the log file is what a player sends in, so the crash must be in it, not only on a console.</summary>
+    private static int Stop(World world, Exception exception)
+    {
+        world.Log.Error("The program stopped on an unexpected error: " + exception);
+        return Failure;
     }
 
     // The log's console sink shows errors on standard error, so the message is written once for both.

@@ -54,11 +54,12 @@ public sealed class FrameLoop
     /// <param name="options">The command line.</param>
     /// <param name="renderer">Draws the world.</param>
     /// <param name="scene">The game's scene, or null for a demo.</param>
+    /// <param name="mouseButton">Where the mouse's button transitions come from.</param>
     /// <param name="autoplay">Plays in place of the player, or null.</param>
     /// <param name="moments">Watches for the moments to take pictures of, or null.</param>
     /// <param name="output">Where the --measure line goes.</param>
     /// <param name="error">Where errors go besides the log.</param>
-    public FrameLoop(World world, CommandLineOptions options, SceneRenderer renderer, MainScene? scene, AutoplayDriver? autoplay, PlayMoments? moments, TextWriter output, TextWriter error)
+    public FrameLoop(World world, CommandLineOptions options, SceneRenderer renderer, MainScene? scene, IButtonTransitionSource mouseButton, AutoplayDriver? autoplay, PlayMoments? moments, TextWriter output, TextWriter error)
     {
         _world = world;
         _options = options;
@@ -69,7 +70,7 @@ public sealed class FrameLoop
         _output = output;
         _error = error;
         _meter = options.Measure ? new FrameMeter(options.Frames!.Value) : null;
-        _input = new PointerInputAdapter(new SampledMouseButton());
+        _input = new PointerInputAdapter(mouseButton);
         _pause = new PauseControl(world.Clock);
         _pauseMenu
             .Add(new PauseMenuButton(static () => "RESUME", UIWidgets.Go, TogglePause))

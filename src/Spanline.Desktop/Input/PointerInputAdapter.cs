@@ -8,7 +8,7 @@ namespace Spanline.Desktop.Input;
 /// The player's pointer for one frame: the mouse's left button with every transition it made, the
 /// arrow and WASD keys as swipes, and taps the program makes for a key (Enter on START).
 /// </summary>
-public sealed class PointerInputAdapter(IButtonTransitionSource mouseButton) : IDisposable
+public sealed class PointerInputAdapter(IButtonTransitionSource mouseButton)
 {
     private static readonly (KeyboardKey Key, Vector2 Direction)[] SwipeKeys =
     [
@@ -50,8 +50,6 @@ public sealed class PointerInputAdapter(IButtonTransitionSource mouseButton) : I
 
         return _keySwipes.Next(swipeKeys ? PressedSwipeKey(keys) : null, mouse, new Vector2(picture.Width, picture.Height));
     }
-
-    public void Dispose() => mouseButton.Dispose();
 
     private static Vector2? PressedSwipeKey(KeyTaps keys)
     {

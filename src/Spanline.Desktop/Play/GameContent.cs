@@ -68,6 +68,17 @@ public sealed class GameContent
     public MainScene Start(World world, bool resetProgress, int? level)
     {
         var config = LoadConfig(world);
+        using (world.Prefs.BeginBatch())
+        {
+            ApplyStartOptions(world, config, resetProgress, level);
+        }
+
+        return MainSceneBuilder.Build(world, _registry);
+    }
+
+    // One save for all of them: a start interrupted half-way would otherwise leave the level without its loop index.
+    private static void ApplyStartOptions(World world, GameConfig config, bool resetProgress, int? level)
+    {
         if (resetProgress)
         {
             // Only the progress: the player's settings stay as they were chosen.
@@ -84,7 +95,5 @@ public sealed class GameContent
             world.Prefs.SetInt(StorageManager.LEVEL_LOOP_INDEX_KEY, (number - 1) % count);
             world.Log.Info($"Starting at level {number}.");
         }
-
-        return MainSceneBuilder.Build(world, _registry);
     }
 }

@@ -18,7 +18,11 @@ public sealed class PinConstraintGroup
     public int ActiveCount
     {
         get => _activeCount;
-        set => _activeCount = Math.Clamp(value, 0, _pins.Count);
+        set
+        {
+            _activeCount = Math.Clamp(value, 0, _pins.Count);
+            Owner?.Touch();
+        }
     }
 
     internal RopeActor? Owner { get; set; }
@@ -60,6 +64,7 @@ public sealed class PinConstraintGroup
             RotationalCompliance = rotationalCompliance,
             BreakThreshold = breakThreshold,
         });
+        Owner?.Touch();
     }
 
     public int GetParticleSolverIndex(int index) => _pins[index].SolverIndex;

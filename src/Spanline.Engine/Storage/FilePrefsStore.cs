@@ -3,8 +3,8 @@ using Spanline.Engine.Logging;
 namespace Spanline.Engine.Storage;
 
 /// <summary>
-/// The store kept in a file of the data folder. Every <see cref="SetInt"/> is on disk, crash-safe, when it
-/// returns; the previous file is kept as a backup. A damaged file is moved aside (never overwritten) and the
+/// The store kept in a file of the data folder. Every change, or every batch of changes, is on disk,
+/// crash-safe, when it returns; the previous file is kept as a backup. A damaged file is moved aside (never overwritten) and the
 /// backup used instead. A second running instance on the same folder runs read-only so that it cannot
 /// overwrite the first one's progress.
 /// </summary>
@@ -14,8 +14,13 @@ public sealed class FilePrefsStore : PrefsStore, IDisposable
     public const string BackupFileName = "prefs.bak.json";
     public const string LockFileName = "prefs.lock";
 
+    // Three integers take a few hundred bytes; far more than any store of ours could hold.
+    private const long MaxFileBytes = 1024 * 1024;
+
     private readonly Log _log;
     private FileStream? _lock;
+    private bool _saveFailing;
+    private bool _savingWithoutBackup;
 
     /// <summary>Opens the store in <paramref name="dataFolder"/>, creating the folder if needed. Never throws for file problems: they are logged.</summary>
     public FilePrefsStore(string dataFolder, Log log)
@@ -35,29 +40,6 @@ public sealed class FilePrefsStore : PrefsStore, IDisposable
 
     /// <summary>True when changes stay in memory only: another instance holds the folder, or it cannot be used safely.</summary>
     public bool IsReadOnly { get; private set; }
-
-    public override void SetInt(string key, int value)
-    {
-        base.SetInt(key, value);
-        Save();
-    }
-
-    public override void DeleteKey(string key)
-    {
-        if (!HasKey(key))
-        {
-            return;
-        }
-
-        base.DeleteKey(key);
-        Save();
-    }
-
-    public override void DeleteAll()
-    {
-        base.DeleteAll();
-        Save();
-    }
 
     /// <summary>Releases the folder for another instance.</summary>
     public void Dispose()
@@ -81,6 +63,10 @@ public sealed class FilePrefsStore : PrefsStore, IDisposable
         }
 
         AcquireLock();
+        if (!IsReadOnly)
+        {
+            DurableFile.RemoveLeftovers(FilePath);
+        }
 
         var main = Read(FilePath);
         if (main.IsValid)
@@ -171,24 +157,32 @@ public sealed class FilePrefsStore : PrefsStore, IDisposable
         for (var n = 1; ; n++)
         {
             var target = Path.Combine(folder, $"{stem}.corrupt-{n}{extension}");
-            if (File.Exists(target))
+            if (FileKinds.Of(target) != FileKind.Missing)
             {
                 continue;
             }
 
             try
             {
-                File.Move(path, target, overwrite: false);
+                if (FileKinds.Of(path) == FileKind.Folder)
+                {
+                    Directory.Move(path, target);
+                }
+                else
+                {
+                    File.Move(path, target, overwrite: false);
+                }
+
                 return target;
             }
-            catch (IOException) when (File.Exists(target))
+            catch (IOException) when (FileKinds.Of(target) != FileKind.Missing)
             {
                 // Taken between the check and the move: try the next number.
             }
         }
     }
 
-    private void Save()
+    protected override void Commit()
     {
         if (IsReadOnly)
         {
@@ -197,11 +191,51 @@ public sealed class FilePrefsStore : PrefsStore, IDisposable
 
         try
         {
-            DurableFile.Replace(FilePath, PrefsFileFormat.Serialize(Values), BackupPath);
+            DurableFile.Replace(FilePath, PrefsFileFormat.Serialize(Values), UsableBackupPath());
+            if (_saveFailing)
+            {
+                _saveFailing = false;
+                _log.Info($"Progress is saved to {FilePath} again.");
+            }
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"Could not save progress to {FilePath}: {exception.Message}. The change is kept in memory only.");
+            // Said once: a disk that stays full would otherwise fill the log with the same line at every change.
+            if (!_saveFailing)
+            {
+                _saveFailing = true;
+                _log.Error($"Could not save progress to {FilePath}: {exception.Message}. Changes are kept in memory until a save succeeds.");
+            }
+        }
+    }
+
+    /// <summary>
+    /// The backup's path, once nothing blocks it: a folder or special file under the backup's name would
+    /// make every save fail, so it is moved aside; when that fails too, progress is saved without a backup.
+    /// </summary>
+    private string? UsableBackupPath()
+    {
+        var kind = FileKinds.Of(BackupPath);
+        if (kind is FileKind.Missing or FileKind.RegularFile or FileKind.SymbolicLink)
+        {
+            return BackupPath;
+        }
+
+        try
+        {
+            var keptAs = MoveAside(BackupPath);
+            _log.Warning($"The backup {BackupPath} was not a file; it was kept as {keptAs} so that saving goes on.");
+            return BackupPath;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            if (!_savingWithoutBackup)
+            {
+                _savingWithoutBackup = true;
+                _log.Warning($"The backup {BackupPath} is not a file and cannot be moved aside ({exception.Message}); progress is saved without a backup.");
+            }
+
+            return null;
         }
     }
 
@@ -210,7 +244,7 @@ public sealed class FilePrefsStore : PrefsStore, IDisposable
         byte[] content;
         try
         {
-            content = File.ReadAllBytes(path);
+            content = InputFile.ReadAllBytes(path, MaxFileBytes);
         }
         catch (Exception exception) when (exception is FileNotFoundException or DirectoryNotFoundException)
         {

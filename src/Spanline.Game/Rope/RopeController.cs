@@ -55,6 +55,19 @@ public sealed class RopeController : Component
     /// <summary>The rope in slot <paramref name="index"/> (0 to <see cref="RopeCount"/> - 1, oldest first).</summary>
     public RopeUnit GetRopeUnit(int index) => _createdRopeUnits[index];
 
+    /// <summary>
+    /// Wakes the rope tied from platform <paramref name="platformIndex"/> to the next, for a crossing that
+    /// starts on it. Ropes are made platform by platform and a failed attempt's rope goes again, so that
+    /// rope holds the slot of the platform's index. Without such a rope it does nothing.
+    /// </summary>
+    public void WakeBridgeFrom(int platformIndex)
+    {
+        if (platformIndex >= 0 && platformIndex < _index)
+        {
+            _createdRopeUnits[platformIndex].Rope?.WakeUp();
+        }
+    }
+
     /// <summary>Scene set-up: the solver, the templates and the two points on the character. Game code never calls it.</summary>
     public void SetSceneReferences(RopeSolver ropeSolver, RopeTemplates templates, Transform startRopePoint, Transform finishRopePoint)
     {

@@ -89,6 +89,61 @@ public sealed class PointerInputTests
         Assert.Equal(expected, string.Join(',', frames));
     }
 
+    [Fact]
+    public void Raw_presses_count_over_our_window_only_and_their_releases_count_anywhere()
+    {
+        var (queue, tracker) = (new ButtonTransitionQueue(), new RawButtonTracker());
+
+        tracker.Pressed(queue, pointerOverWindow: false);
+        tracker.Released(queue);
+        Assert.Equal("-", Describe(queue.NextFrame()));
+
+        tracker.Pressed(queue, pointerOverWindow: true);
+        tracker.Released(queue);
+        Assert.Equal("DU", Describe(queue.NextFrame()));
+    }
+
+    [Theory]
+    // The raw stream lost a release: the sample says up for three frames, so the button goes up.
+    [InlineData(true, false)]
+    // The raw stream carried no press (a touch screen): the sample says held for three frames.
+    [InlineData(false, true)]
+    public void The_window_s_own_sample_is_followed_once_it_disagrees_for_three_frames_in_a_row(bool rawHeld, bool sampledHeld)
+    {
+        var (queue, tracker) = (new ButtonTransitionQueue(), new RawButtonTracker());
+        if (rawHeld)
+        {
+            tracker.Pressed(queue, true);
+            queue.NextFrame();
+        }
+
+        var frames = new List<string>();
+        for (var i = 0; i < RawButtonTracker.ResyncFrames; i++)
+        {
+            tracker.Compare(queue, sampledHeld);
+            frames.Add(Describe(queue.NextFrame()));
+        }
+
+        Assert.Equal(sampledHeld ? "-,-,D" : "-,-,U", string.Join(',', frames));
+        Assert.Equal(sampledHeld, queue.IsHeld);
+    }
+
+    [Fact]
+    public void A_tap_between_two_samples_is_no_disagreement_worth_following()
+    {
+        var (queue, tracker) = (new ButtonTransitionQueue(), new RawButtonTracker());
+        tracker.Pressed(queue, true);
+        tracker.Released(queue);
+
+        // The sample caught the button down once, in the middle of the tap.
+        tracker.Compare(queue, sampledHeld: true);
+        queue.NextFrame();
+        tracker.Compare(queue, sampledHeld: false);
+
+        Assert.Equal("-", Describe(queue.NextFrame()));
+        Assert.False(queue.IsHeld);
+    }
+
     private static string Describe((bool WentDown, bool WentUp) frame) =>
         frame switch
         {

@@ -51,7 +51,7 @@ public sealed class GameContentTests
 
             var line = text[..text.IndexOf("\"type\": \"LevelLoop\"", StringComparison.Ordinal)].Count(c => c == '\n') + 1;
             Assert.Contains(config, error.Message, StringComparison.Ordinal);
-            Assert.Contains($"line {line}, $.levelSystem.type", error.Message, StringComparison.Ordinal);
+            Assert.Contains($"{config}:{line}:13: $.levelSystem.type: ", error.Message, StringComparison.Ordinal);
             Assert.Empty(world.Roots);
         }
         finally

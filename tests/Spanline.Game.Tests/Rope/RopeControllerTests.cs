@@ -69,6 +69,22 @@ public sealed class RopeControllerTests
     }
 
     [Fact]
+    public void ACrossingWakesTheRopeTiedFromItsPlatformAndNoOther()
+    {
+        using var scene = new RopeLevelScene([1, 0]);
+        scene.Ropes.CreateTransferRope();
+        scene.Ropes.CreateTransferRope();
+        var (first, second) = (scene.Ropes.GetRopeUnit(0).Rope!, scene.Ropes.GetRopeUnit(1).Rope!);
+        scene.Game.StepUntil(() => first.IsSleeping && second.IsSleeping, 5f, "both held ropes asleep");
+
+        scene.Ropes.WakeBridgeFrom(1);
+        scene.Ropes.WakeBridgeFrom(2);
+        scene.Ropes.WakeBridgeFrom(-1);
+
+        Assert.Equal((true, false), (first.IsSleeping, second.IsSleeping));
+    }
+
+    [Fact]
     public void ANewRopeTakesTheNumberThatDestroyingTheLastOneFreed()
     {
         using var scene = new RopeLevelScene([1, 0]);
@@ -202,7 +218,7 @@ public sealed class RopeControllerTests
         using var scene = new RopeLevelScene(
             [0],
             10,
-            ("\"solverDamping\": 0.2", "\"solverDamping\": 0.7"),
+            ("\"solverDamping\": 6.0", "\"solverDamping\": 0.7"),
             ("\"gravityForces\": { \"x\": 0.0, \"y\": -9.81, \"z\": 0.0 }", "\"gravityForces\": { \"x\": 0.0, \"y\": -4.0, \"z\": 1.0 }"));
         var connector = scene.Level.GetCurrentPlatform().TransferForwardConnector;
         scene.Ropes.CreateFinishRope();

@@ -223,6 +223,20 @@ public sealed class GameTestWorld : IDisposable
     public void Dispose()
     {
         Analytics.Dispose();
-        Directory.Delete(_folder, recursive: true);
+
+        // The tracker waits only so long for its writer at dispose; on a busy machine the writer may
+        // still be finishing its last write into the folder, so give it a few seconds more.
+        for (var attempt = 1; ; attempt++)
+        {
+            try
+            {
+                Directory.Delete(_folder, recursive: true);
+                return;
+            }
+            catch (IOException) when (attempt < 20)
+            {
+                Thread.Sleep(250);
+            }
+        }
     }
 }

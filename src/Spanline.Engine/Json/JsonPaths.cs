@@ -1,8 +1,8 @@
 using System.Text.RegularExpressions;
 
-namespace Spanline.Game.Content.Levels.Json;
+namespace Spanline.Engine.Json;
 
-internal static partial class JsonPaths
+public static partial class JsonPaths
 {
     public const string Root = "$";
 

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Spanline.Engine.Visuals;
+using Spanline.Game.Content;
 using Spanline.Game.Content.Levels;
 
-namespace Spanline.Game.Content;
+namespace Spanline.Tests.Shared.Levels;
 
 /// <summary>
 /// A small code-built level that exercises every kind of move: three platforms zig-zagging up the
