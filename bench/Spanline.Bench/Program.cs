@@ -19,6 +19,7 @@ public static class Program
         ("rope-transfer", RopeTransferBench.Run),
         ("level", LevelBench.Run),
         ("level-file", LevelFileBench.Run),
+        ("solver", SolverBench.Run),
         ("visuals", VisualsBench.Run),
         ("window", WindowBench.Run),
     ];

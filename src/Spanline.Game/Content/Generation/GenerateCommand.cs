@@ -51,23 +51,24 @@ public static partial class GenerateCommand
             File.WriteAllText(Path.Combine(folder, file), LevelFileWriter.Write(made.Level), new UTF8Encoding(false));
             var platforms = made.Level.Platforms.Count;
             var failing = made.Solution.FailThenSucceed is null ? "cannot fall short" : "can fall short";
-            output.WriteLine($"{file}: \"{made.Level.Name}\", {platforms} platform{(platforms == 1 ? string.Empty : "s")}, par {made.Solution.Par!.Swipes.Count} swipes, {failing} (seed {made.Seed})");
+            var par = made.Solution.Par!.Swipes.Count;
+            output.WriteLine($"{file}: \"{made.Level.Name}\", {platforms} platform{(platforms == 1 ? string.Empty : "s")}, par {par} swipe{(par == 1 ? string.Empty : "s")}, {failing} (seed {made.Seed})");
         }
 
         output.WriteLine($"{count - missed} of {count} level files written to {folder}");
         return missed == 0 ? Written : NotAllWritten;
     }
 
-    /// <summary>The seed of a file's candidate: spread out, never negative.</summary>
-    public static int CandidateSeed(int seed, int file, int attempt) =>
-        (int)(((uint)seed * 2654435761u) ^ ((uint)file * 40503u + 1u) * 2246822519u ^ (uint)attempt * 3266489917u) & int.MaxValue;
+    /// <summary>The seed of a file's candidate: spread out, never negative, and another at another difficulty.</summary>
+    public static int CandidateSeed(int seed, int file, int attempt, int difficulty) =>
+        (int)(((uint)seed * 2654435761u) ^ ((uint)file * 40503u + 1u) * 2246822519u ^ (uint)attempt * 3266489917u ^ (uint)difficulty * 668265263u) & int.MaxValue;
 
     /// <summary>The first candidate that loads and can be won, with its routes; null when none of them can.</summary>
     public static (LevelDefinition Level, LevelSolution Solution, int Seed)? Make(LevelSolver solver, int seed, int file, int difficulty)
     {
         for (var attempt = 0; attempt < MaxAttempts; attempt++)
         {
-            var candidateSeed = CandidateSeed(seed, file, attempt);
+            var candidateSeed = CandidateSeed(seed, file, attempt, difficulty);
             var level = LevelGenerator.Generate(candidateSeed, difficulty);
             if (!Loads(level))
             {
