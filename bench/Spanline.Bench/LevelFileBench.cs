@@ -6,9 +6,10 @@ using Spanline.Game.Content.Levels;
 namespace Spanline.Bench;
 
 /// <summary>
-/// Reading and checking big level files, as <c>--validate-levels</c> and the game's start do, in three
-/// layouts: a whole level on one line, the same level one value per line, and one object with a field
-/// for every 16 bytes (250,000 at 4 MB). Each is read at 1 MB and at 4 MB, the best of three runs: a reader
+/// Reading and checking big level files, as <c>--validate-levels</c> and the game's start do, in four
+/// layouts: a whole level on one line, the same level one value per line, one object with a field for
+/// every 16 bytes (250,000 at 4 MB), and one path of a control point for every 8 bytes (refused for its
+/// size, after the whole tree is read). Each is read at 1 MB and at 4 MB, the best of three runs: a reader
 /// linear in the file's size takes about four times as long for the larger, a quadratic one sixteen.
 /// </summary>
 public static class LevelFileBench
@@ -23,6 +24,7 @@ public static class LevelFileBench
         Row(output, "one line", size => LevelWithPieces(size, manyLines: false));
         Row(output, "one value per line", size => LevelWithPieces(size, manyLines: true));
         Row(output, "a field for every 16 bytes in one object", LevelWithFields);
+        Row(output, "a control point for every 8 bytes in one path", LevelWithPoints);
     }
 
     private static void Row(TextWriter output, string layout, Func<int, string> make)
@@ -96,6 +98,19 @@ public static class LevelFileBench
         }
 
         return Level(3, "{\"path\":\"p0-main\",\"progress\":0.2},{\"path\":\"p0-main\",\"progress\":0.4},{\"path\":\"p0-main\",\"progress\":0.6}", fields.ToString());
+    }
+
+    /// <summary>The smallest good level, but for its first path, whose control points fill the file to about <paramref name="size"/> bytes.</summary>
+    private static string LevelWithPoints(int size)
+    {
+        var points = new StringBuilder(size + 4096).Append("[0, 0, 0]");
+        for (var i = 1; points.Length < size; i++)
+        {
+            points.Append(CultureInfo.InvariantCulture, $",[0,0,{i % 10}]");
+        }
+
+        return Level(3, "{\"path\":\"p0-main\",\"progress\":0.2},{\"path\":\"p0-main\",\"progress\":0.4},{\"path\":\"p0-main\",\"progress\":0.6}", string.Empty)
+            .Replace("[[0, 0, 0], [0, 0, 10]]", "[" + points + ",[0, 0, 10]]", StringComparison.Ordinal);
     }
 
     private static string Level(int pieceCount, string pieces, string extraFields) =>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Spanline.Engine.Storage;
 using Spanline.Game.Content.Generation;
 
 namespace Spanline.Desktop.CommandLine;
@@ -15,7 +16,7 @@ public static class CommandLineParser
           --version                show the version and exit
           --data-dir DIR           keep progress and logs in DIR instead of the usual data folder
           --level N                start at level N (N >= 1)
-          --reset-progress         clear the stored progress (level and coins) before the game starts
+          --reset-progress         set the stored level, loop position and coins to 0 before the game starts
           --autoplay               play the levels' recorded routes by themselves, in the window
           --headless               with --autoplay: no window; print one line per route, exit 1 if one misses its outcome
           --validate-levels [DIR]  check the level files in DIR (default: the shipped levels) and exit
@@ -34,7 +35,8 @@ public static class CommandLineParser
           --measure-empty          with --frames: the same measure of the window drawing only its background
 
         In the window: drag with the mouse, or press the arrow keys or W, A, S, D, to swipe;
-        F11 full screen, F12 screenshot into the pictures folder, Esc pause (Q quits while paused).
+        Enter or Space presses START or CONTINUE; F11 full screen, F12 screenshot into the pictures
+        folder; the pause button or Esc pauses (a click or Esc resumes, Q quits while paused).
         """;
 
     /// <summary>The shipped level folder, beside the program.</summary>
@@ -205,12 +207,14 @@ public static class CommandLineParser
 
     private static string ParseFolder(string flag, string value) => Path.GetFullPath(NonEmpty(flag, value));
 
+    // The file is replaced whole when it is written; a device, a pipe or a link there must not be.
     private static string ParseFile(string flag, string value)
     {
         var path = Path.GetFullPath(NonEmpty(flag, value));
-        return Directory.Exists(path)
-            ? throw new CommandLineException($"{flag}: '{value}' is a folder, not a file.")
-            : path;
+        var kind = FileKinds.Of(path);
+        return kind is FileKind.Missing or FileKind.RegularFile
+            ? path
+            : throw new CommandLineException($"{flag}: '{value}' is {FileKinds.Describe(kind)}, not a regular file.");
     }
 
     private static string ParseNewFolder(string flag, string value)

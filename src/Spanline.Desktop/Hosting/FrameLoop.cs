@@ -12,7 +12,6 @@ using Spanline.Engine.Scene;
 using Spanline.Engine.UI;
 using Spanline.Engine.Visuals;
 using Spanline.Game.Content;
-using Spanline.Game.Core;
 using Spanline.Game.UI;
 
 namespace Spanline.Desktop.Hosting;
@@ -42,6 +41,7 @@ public sealed class FrameLoop
     private readonly KeyTaps _keys = new();
     private readonly PointerInputAdapter _input;
     private readonly DrawAllocationMeter _drawAllocations = new();
+    private readonly ScreenshotNotice _screenshotNotice = new(Raylib.GetTime);
     private readonly MainScene? _scene;
     private readonly AutoplayDriver? _autoplay;
     private readonly PlayMoments? _moments;
@@ -75,6 +75,7 @@ public sealed class FrameLoop
         _pauseMenu
             .Add(new PauseMenuButton(static () => "RESUME", UIWidgets.Go, TogglePause))
             .Add(new PauseMenuButton(static () => "QUIT", UIWidgets.Panel, AskToQuit));
+        renderer.Drawers.Add(_screenshotNotice);
         renderer.Drawers.Add(new PauseOverlay(_pause, _pauseMenu));
     }
 
@@ -159,14 +160,7 @@ public sealed class FrameLoop
             return;
         }
 
-        var ui = _scene?.UI;
-        var button = ui?.Controller.CurrentUIState switch
-        {
-            eUI.Type.MenuUI => ui.Menu.StartGameButton,
-            eUI.Type.WinUI => ui.Win.ContinueButton,
-            _ => null,
-        };
-        if (_autoplay is null && ScreenRect(button) is { } rect)
+        if (_autoplay is null && ScreenRect(_scene?.UI.MainButton) is { } rect)
         {
             _input.TapAt(rect.Center);
         }
@@ -246,6 +240,7 @@ public sealed class FrameLoop
             Save(_options.ScreenshotPath!);
         }
 
+        RaylibScreenshotKey.HoldBack();
         Raylib.EndDrawing();
         _meter?.EndFrame();
         return shot;
@@ -259,6 +254,7 @@ public sealed class FrameLoop
         Raylib.BeginDrawing();
         _renderer.Draw(_world, picture);
         Save(path);
+        RaylibScreenshotKey.HoldBack();
         Raylib.EndDrawing();
     }
 
@@ -309,7 +305,8 @@ public sealed class FrameLoop
         }
 
         // The player's key press is no reason to stop the game: a failure is logged, the exit code is not touched.
-        TrySave(PictureFiles.NewScreenshotPath(folder, DateTime.Now), _world.Log);
+        var path = PictureFiles.NewScreenshotPath(folder, DateTime.Now);
+        _screenshotNotice.Show(TrySave(path, _world.Log) ? "Saved " + Path.GetFileName(path) : "The screenshot could not be saved (see the log)");
     }
 
     private void Save(string path)

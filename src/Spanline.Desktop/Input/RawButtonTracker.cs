@@ -9,8 +9,12 @@ namespace Spanline.Desktop.Input;
 /// </summary>
 public sealed class RawButtonTracker
 {
-    /// <summary>A tap between two samples makes them disagree for one frame; a lost event keeps them apart.</summary>
-    public const int ResyncFrames = 3;
+    /// <summary>
+    /// While the raw stream works the two disagree for one frame at most (an event that came between the
+    /// sample and our read); a lost event keeps them apart. Two frames follow a touch screen's tap, which
+    /// may carry no raw button events, as soon as can be.
+    /// </summary>
+    public const int ResyncFrames = 2;
 
     private int _disagreeingFrames;
 

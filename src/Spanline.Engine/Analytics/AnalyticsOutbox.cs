@@ -86,29 +86,9 @@ internal sealed class AnalyticsOutbox
             return;
         }
 
-        var folder = System.IO.Path.GetDirectoryName(Path)!;
-        for (var n = 1; ; n++)
-        {
-            var target = System.IO.Path.Combine(folder, $"{System.IO.Path.GetFileNameWithoutExtension(Path)}.moved-{n}{System.IO.Path.GetExtension(Path)}");
-            if (FileKinds.Of(target) != FileKind.Missing)
-            {
-                continue;
-            }
-
-            // A rename moves the entry itself: a link's target is left as it is.
-            if (kind == FileKind.Folder)
-            {
-                Directory.Move(Path, target);
-            }
-            else
-            {
-                File.Move(Path, target);
-            }
-
-            _checkedTail = false;
-            _log.Warning($"The analytics outbox {Path} was {FileKinds.Describe(kind)}, not a regular file; it was moved to {target} and a new outbox begun.");
-            return;
-        }
+        var target = SetAside.Move(Path, "moved");
+        _checkedTail = false;
+        _log.Warning($"The analytics outbox {Path} was {FileKinds.Describe(kind)}, not a regular file; it was moved to {target} and a new outbox begun.");
     }
 
     private bool EndsInsideLine()

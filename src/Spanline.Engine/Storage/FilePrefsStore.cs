@@ -16,9 +16,10 @@ public sealed class FilePrefsStore : PrefsStore, IDisposable
 
     // Three integers take a few hundred bytes; far more than any store of ours could hold.
     private const long MaxFileBytes = 1024 * 1024;
+    private const string CorruptLabel = "corrupt";
 
     private readonly Log _log;
-    private FileStream? _lock;
+    private FileLock? _lock;
     private bool _saveFailing;
     private bool _savingWithoutBackup;
 
@@ -58,7 +59,7 @@ public sealed class FilePrefsStore : PrefsStore, IDisposable
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             IsReadOnly = true;
-            _log.Error($"Cannot use the data folder {DataFolder}: {exception.Message}. Progress of this run will not be saved.");
+            _log.Error($"Cannot use the data folder {DataFolder}: {exception.Message.TrimEnd('.')}. Progress of this run will not be saved.");
             return;
         }
 
@@ -108,22 +109,21 @@ public sealed class FilePrefsStore : PrefsStore, IDisposable
 
     private void AcquireLock()
     {
-        var lockPath = Path.Combine(DataFolder, LockFileName);
-        try
+        _lock = FileLock.TryAcquire(Path.Combine(DataFolder, LockFileName));
+        if (_lock.IsHeld)
         {
-            // FileShare.None takes an exclusive lock (flock on Unix) that the system drops when the process dies.
-            _lock = new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            return;
         }
-        catch (IOException)
+
+        IsReadOnly = true;
+        if (_lock.IsHeldElsewhere)
         {
-            IsReadOnly = true;
-            _log.Warning($"Another running instance is using the data folder {DataFolder} (lock {lockPath} is held). " +
+            _log.Warning($"Another running instance is using the data folder {DataFolder} (lock {_lock.Path} is held). " +
                          "This instance runs read-only: progress made here will not be saved.");
         }
-        catch (UnauthorizedAccessException exception)
+        else
         {
-            IsReadOnly = true;
-            _log.Error($"Cannot lock the data folder {DataFolder} ({exception.Message}). This instance runs read-only: progress made here will not be saved.");
+            _log.Error($"Cannot lock the data folder {DataFolder} ({_lock.Problem}). This instance runs read-only: progress made here will not be saved.");
         }
     }
 
@@ -138,7 +138,7 @@ public sealed class FilePrefsStore : PrefsStore, IDisposable
 
         try
         {
-            var keptAs = MoveAside(path);
+            var keptAs = SetAside.Move(path, CorruptLabel);
             return described + $" It was kept as {keptAs}.";
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
@@ -146,39 +146,6 @@ public sealed class FilePrefsStore : PrefsStore, IDisposable
             // A file that cannot be moved away would be overwritten by the next save.
             IsReadOnly = true;
             return described + $" It could not be moved aside ({exception.Message}), so this instance runs read-only.";
-        }
-    }
-
-    private static string MoveAside(string path)
-    {
-        var folder = Path.GetDirectoryName(path)!;
-        var stem = Path.GetFileNameWithoutExtension(path);
-        var extension = Path.GetExtension(path);
-        for (var n = 1; ; n++)
-        {
-            var target = Path.Combine(folder, $"{stem}.corrupt-{n}{extension}");
-            if (FileKinds.Of(target) != FileKind.Missing)
-            {
-                continue;
-            }
-
-            try
-            {
-                if (FileKinds.Of(path) == FileKind.Folder)
-                {
-                    Directory.Move(path, target);
-                }
-                else
-                {
-                    File.Move(path, target, overwrite: false);
-                }
-
-                return target;
-            }
-            catch (IOException) when (FileKinds.Of(target) != FileKind.Missing)
-            {
-                // Taken between the check and the move: try the next number.
-            }
         }
     }
 
@@ -223,7 +190,7 @@ public sealed class FilePrefsStore : PrefsStore, IDisposable
 
         try
         {
-            var keptAs = MoveAside(BackupPath);
+            var keptAs = SetAside.Move(BackupPath, CorruptLabel);
             _log.Warning($"The backup {BackupPath} was not a file; it was kept as {keptAs} so that saving goes on.");
             return BackupPath;
         }

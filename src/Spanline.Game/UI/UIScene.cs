@@ -1,4 +1,5 @@
 using Spanline.Engine.UI;
+using Spanline.Game.Core;
 
 namespace Spanline.Game.UI;
 
@@ -14,4 +15,13 @@ public sealed record UIScene(
     InGameUILinks InGame,
     WinUILinks Win,
     LostUILinks Lost,
-    Button PauseButton);
+    Button PauseButton)
+{
+    /// <summary>The shown screen's main button, which Enter presses: START on the menu, CONTINUE on the win screen; null elsewhere.</summary>
+    public Button? MainButton => Controller.CurrentUIState switch
+    {
+        eUI.Type.MenuUI => Menu.StartGameButton,
+        eUI.Type.WinUI => Win.ContinueButton,
+        _ => null,
+    };
+}

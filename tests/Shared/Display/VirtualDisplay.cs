@@ -40,10 +40,10 @@ public sealed class VirtualDisplay : IDisposable
             return new VirtualDisplay(ExistingDisplay ?? throw new InvalidOperationException(UnavailableReason), null);
         }
 
-        // Display numbers from 90 up are rarely used by real sessions; taken ones have a lock file.
+        // Display numbers from 90 up are rarely used by real sessions; taken ones have a lock file naming a live server.
         for (var number = 90 + Environment.ProcessId % 50; number < 400; number++)
         {
-            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}"))
+            if (IsTaken(number))
             {
                 continue;
             }
@@ -85,7 +85,36 @@ public sealed class VirtualDisplay : IDisposable
         }
 
         _server.Dispose();
+
+        // Killed, the server leaves its lock and socket behind; left there, they would use up the display numbers.
+        File.Delete(LockPath(Name[1..]));
+        File.Delete($"/tmp/.X11-unix/X{Name[1..]}");
     }
+
+    // A lock whose server has died is stale: Xvfb takes such a number over itself.
+    private static bool IsTaken(int number)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(LockPath(number.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        }
+        catch (Exception exception) when (exception is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return false;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return true;
+        }
+
+        // Without /proc to ask, every lock counts.
+        return !Directory.Exists("/proc")
+            || !int.TryParse(text.Trim(), System.Globalization.CultureInfo.InvariantCulture, out var pid)
+            || Directory.Exists($"/proc/{pid}");
+    }
+
+    private static string LockPath(string number) => $"/tmp/.X{number}-lock";
 
     private static bool WaitForSocket(Process server, int number)
     {
@@ -109,7 +138,8 @@ public sealed class VirtualDisplay : IDisposable
         throw new TimeoutException($"Xvfb did not open display :{number} within {StartTimeout.TotalSeconds} s.");
     }
 
-    private static string? FindOnPath(string program) =>
+    /// <summary>The full path of a program found on PATH, or null.</summary>
+    public static string? FindOnPath(string program) =>
         (Environment.GetEnvironmentVariable("PATH") ?? string.Empty)
             .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
             .Select(folder => Path.Combine(folder, program))

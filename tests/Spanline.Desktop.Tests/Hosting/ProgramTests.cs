@@ -51,8 +51,10 @@ public sealed class ProgramTests : IDisposable
 
         var run = ProgramRun.Start(["--data-dir", Path.Combine(blocker, "inside")], NoDisplay);
 
+        // The game runs on with its progress in memory, up to the missing display here.
         Assert.Equal(1, run.ExitCode);
-        Assert.Contains($"cannot use the data folder '{Path.Combine(blocker, "inside")}'", run.Error, StringComparison.Ordinal);
+        Assert.Contains($"Cannot use the data folder {Path.Combine(blocker, "inside")}: ", run.Error, StringComparison.Ordinal);
+        Assert.Contains("Progress of this run will not be saved.", run.Error, StringComparison.Ordinal);
     }
 
     [Fact]

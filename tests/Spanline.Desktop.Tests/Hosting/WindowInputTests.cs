@@ -41,5 +41,33 @@ public sealed class WindowInputTests : IDisposable
         Assert.Contains("Quit from the pause screen.", log, StringComparison.Ordinal);
     }
 
+    [WindowFact]
+    public void F12_saves_exactly_one_picture_in_the_pictures_folder_and_none_in_the_working_folder()
+    {
+        Assert.True(VirtualDisplay.UnavailableReason is null, VirtualDisplay.UnavailableReason);
+        Assert.True(Xdotool.ProgramPath is not null, Xdotool.MissingReason);
+        var (pictures, workingFolder) = (Path.Combine(_folder, "pictures"), Directory.CreateDirectory(Path.Combine(_folder, "cwd")).FullName);
+        using var display = VirtualDisplay.Start();
+        var xdotool = new Xdotool(display.Name);
+        using var program = RunningProgram.Start(
+            ["--frames", "20000", "--data-dir", DataFolder],
+            new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["WAYLAND_DISPLAY"] = null, ["XDG_PICTURES_DIR"] = pictures },
+            workingDirectory: workingFolder);
+        var window = xdotool.WaitForWindow("Spanline");
+        LogWatch.WaitFor(LogPath, "Mouse buttons:");
+
+        // Held over several frames: raylib's own screenshot key reacts to a press it sees in its sample.
+        xdotool.HoldKey(window, "F12");
+        LogWatch.WaitFor(LogPath, "Saved the screenshot");
+        xdotool.Keys(window, "Escape", "q");
+        var run = program.WaitForExit();
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; standard error:\n{run.Error}");
+        var saved = Assert.Single(Directory.GetFiles(pictures));
+        Assert.Matches(@"^spanline-\d{4}-\d\d-\d\d_\d\d-\d\d-\d\d\.png$", Path.GetFileName(saved));
+        Assert.Equal((540, 960), (PngImage.Read(saved).Width, PngImage.Read(saved).Height));
+        Assert.Empty(Directory.GetFiles(workingFolder));
+    }
+
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 }

@@ -104,11 +104,11 @@ public sealed class PointerInputTests
     }
 
     [Theory]
-    // The raw stream lost a release: the sample says up for three frames, so the button goes up.
+    // The raw stream lost a release: the sample says up for two frames, so the button goes up.
     [InlineData(true, false)]
-    // The raw stream carried no press (a touch screen): the sample says held for three frames.
+    // The raw stream carried no press (a touch screen): the sample says held for two frames.
     [InlineData(false, true)]
-    public void The_window_s_own_sample_is_followed_once_it_disagrees_for_three_frames_in_a_row(bool rawHeld, bool sampledHeld)
+    public void The_window_s_own_sample_is_followed_once_it_disagrees_for_two_frames_in_a_row(bool rawHeld, bool sampledHeld)
     {
         var (queue, tracker) = (new ButtonTransitionQueue(), new RawButtonTracker());
         if (rawHeld)
@@ -124,7 +124,7 @@ public sealed class PointerInputTests
             frames.Add(Describe(queue.NextFrame()));
         }
 
-        Assert.Equal(sampledHeld ? "-,-,D" : "-,-,U", string.Join(',', frames));
+        Assert.Equal(sampledHeld ? "-,D" : "-,U", string.Join(',', frames));
         Assert.Equal(sampledHeld, queue.IsHeld);
     }
 

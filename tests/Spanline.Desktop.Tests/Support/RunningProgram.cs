@@ -24,15 +24,33 @@ public sealed class RunningProgram : IDisposable
     /// <param name="arguments">The program's command line.</param>
     /// <param name="environment">Variables to set; a null value removes the variable.</param>
     /// <param name="programPath">Another copy of the program, or null for the one beside the tests.</param>
-    public static RunningProgram Start(IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null, string? programPath = null)
+    /// <param name="workingDirectory">The program's working folder, or null for the tests' own.</param>
+    /// <param name="launcher">A command that runs dotnet in turn (its name and its arguments), such as one that changes the user.</param>
+    public static RunningProgram Start(
+        IEnumerable<string> arguments,
+        IReadOnlyDictionary<string, string?>? environment = null,
+        string? programPath = null,
+        string? workingDirectory = null,
+        IReadOnlyList<string>? launcher = null)
     {
-        var start = new ProcessStartInfo("dotnet")
+        var start = new ProcessStartInfo(launcher?[0] ?? "dotnet")
         {
+            WorkingDirectory = workingDirectory ?? string.Empty,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             RedirectStandardInput = true,
             UseShellExecute = false,
         };
+        if (launcher is not null)
+        {
+            foreach (var part in launcher.Skip(1))
+            {
+                start.ArgumentList.Add(part);
+            }
+
+            start.ArgumentList.Add("dotnet");
+        }
+
         start.ArgumentList.Add(programPath ?? ProgramRun.ProgramPath);
         foreach (var argument in arguments)
         {

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Spanline.Tests.Shared.Display;
 
 namespace Spanline.Desktop.Tests.Support;
 
@@ -7,11 +8,7 @@ public sealed class Xdotool(string display)
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(30);
 
-    public static string? ProgramPath =>
-        (Environment.GetEnvironmentVariable("PATH") ?? string.Empty)
-            .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
-            .Select(folder => Path.Combine(folder, "xdotool"))
-            .FirstOrDefault(File.Exists);
+    public static string? ProgramPath => VirtualDisplay.FindOnPath("xdotool");
 
     public static string MissingReason => "xdotool is not installed (Debian: apt-get install xdotool); the window input tests need it.";
 
@@ -30,6 +27,14 @@ public sealed class Xdotool(string display)
 
     /// <summary>Instant key taps (press and release at once), one after another.</summary>
     public void Keys(string window, params string[] keys) => Run(["key", "--window", window, .. keys]);
+
+    /// <summary>A key held down for a moment, over several frames, as a hand presses it.</summary>
+    public void HoldKey(string window, string key)
+    {
+        Run("keydown", "--window", window, key);
+        Thread.Sleep(200);
+        Run("keyup", "--window", window, key);
+    }
 
     public string Run(params string[] arguments)
     {

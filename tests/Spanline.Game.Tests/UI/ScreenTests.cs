@@ -20,6 +20,7 @@ public sealed class ScreenTests
         Assert.True(menu.SceneObject.ActiveSelf);
         Assert.Equal(("level 1", "0"), (menu.LevelNumverText.Text, menu.CoinQuantityText.Text));
         Assert.Equal(1, menu.StartGameButton.OnClick.ListenerCount);
+        Assert.Same(menu.StartGameButton, scene.UI.MainButton);
 
         scene.Game.Click(menu.StartGameButton);
 
@@ -27,6 +28,7 @@ public sealed class ScreenTests
         Assert.Equal(eUI.Type.InGameUI, scene.Controller.CurrentUIState);
         Assert.False(menu.SceneObject.ActiveSelf);
         Assert.Equal(("", "", 0), (menu.LevelNumverText.Text, menu.CoinQuantityText.Text, menu.StartGameButton.OnClick.ListenerCount));
+        Assert.Null(scene.UI.MainButton);
     }
 
     [Theory]
