@@ -18,6 +18,7 @@ public static class Program
         ("hud", HudBench.Run),
         ("rope-transfer", RopeTransferBench.Run),
         ("level", LevelBench.Run),
+        ("scaling", ScalingBench.Run),
         ("level-file", LevelFileBench.Run),
         ("solver", SolverBench.Run),
         ("visuals", VisualsBench.Run),

@@ -136,6 +136,16 @@ public sealed class ExtrudedRopeRenderer : Component
     }
 
     /// <summary>
+    /// Makes room for the mesh of a rope of up to <paramref name="particleSlots"/> particles at the current
+    /// section and smoothing, so that building it later allocates nothing.
+    /// </summary>
+    public void Reserve(int particleSlots)
+    {
+        _smoother.Reserve(particleSlots);
+        EnsureCapacity(_smoother.FrameCapacityFor(particleSlots), _section.VertexCount + 1);
+    }
+
+    /// <summary>
     /// Rebuilds the mesh if the rope's particles or the mesh settings changed since the last build; the
     /// world calls this after every frame's late updates, so a sleeping rope costs nothing.
     /// </summary>

@@ -101,7 +101,7 @@ public sealed class PathSmoother : Component
             return;
         }
 
-        EnsureCapacity(p.Capacity);
+        Reserve(p.Capacity);
         var start = 0;
         var arc = 0f;
         for (var e = 0; e < p.Count; e++)
@@ -116,7 +116,8 @@ public sealed class PathSmoother : Component
         Length = arc;
     }
 
-    private void EnsureCapacity(int particleCapacity)
+    /// <summary>Makes room for the frames of a rope of up to <paramref name="particleCapacity"/> particles at the current smoothing.</summary>
+    internal void Reserve(int particleCapacity)
     {
         var needed = FrameCapacityFor(particleCapacity);
         if (_frames.Length >= needed)

@@ -67,6 +67,14 @@ public sealed class PinConstraintGroup
         Owner?.Touch();
     }
 
+    /// <summary>Removes every pin, so that the group can be filled again instead of making a new one.</summary>
+    public void Clear()
+    {
+        _pins.Clear();
+        _activeCount = 0;
+        Owner?.Touch();
+    }
+
     public int GetParticleSolverIndex(int index) => _pins[index].SolverIndex;
 
     public RopeCollider GetBody(int index) => _pins[index].Body;

@@ -15,6 +15,7 @@ public sealed class RopeActor : Component
 {
     private RopeBlueprint? _blueprint;
     private int[] _solverIndices = [];
+    private RopeParticleBuffer? _storage;
     private float _stretchingScale = 1f;
     private float _stretchCompliance;
     private float _maxCompression;
@@ -170,29 +171,21 @@ public sealed class RopeActor : Component
             {
                 _blueprint = null;
                 Particles = null;
-                _solverIndices = [];
                 PinConstraints.RemoveAllGroups();
                 return;
             }
 
-            var particles = RopeBlueprintBuilder.Build(value, Transform.LocalToWorldMatrix);
+            var particles = RopeBlueprintBuilder.Build(value, Transform.LocalToWorldMatrix, _storage);
+            Keep(particles);
             _blueprint = value;
             Particles = particles;
-            Sleep.Prepare(particles.Capacity);
-            SolverBase = World.GetSystem<RopeSystem>().ReserveSolverIndices(particles.Capacity);
-            _solverIndices = new int[particles.Capacity];
-            for (var slot = 0; slot < _solverIndices.Length; slot++)
-            {
-                _solverIndices[slot] = SolverBase + slot;
-            }
-
             GrowthSpacing = 1f / value.Resolution;
             PinConstraints.RemoveAllGroups();
         }
     }
 
     /// <summary>Solver index of each particle slot, pooled slots included; slot i is particle i of the freshly built rope.</summary>
-    public IReadOnlyList<int> SolverIndices => _solverIndices;
+    public ReadOnlySpan<int> SolverIndices => _solverIndices.AsSpan(0, ParticleCapacity);
 
     public int ActiveParticleCount => Particles?.Count ?? 0;
 
@@ -261,6 +254,45 @@ public sealed class RopeActor : Component
     /// <summary>Spacing of the particles a cursor adds: one over the blueprint's resolution.</summary>
     internal float GrowthSpacing { get; private set; }
 
+    /// <summary>
+    /// Makes room for ropes of up to <paramref name="particleSlots"/> particles, pool included, so that
+    /// assigning a blueprint that fits allocates nothing: a rope taken from a pool in play is built into it.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The rope has particles already and they would have to move.</exception>
+    public void Reserve(int particleSlots)
+    {
+        if (_storage is not null && _storage.Room >= particleSlots)
+        {
+            return;
+        }
+
+        if (Particles is not null)
+        {
+            throw new InvalidOperationException($"The rope '{SceneObject.Name}' is built already: reserve its room before assigning its blueprint.");
+        }
+
+        Keep(new RopeParticleBuffer(particleSlots));
+    }
+
+    /// <summary>Keeps <paramref name="storage"/> for this and later blueprints, with solver indices and sleep anchors for all of its room.</summary>
+    private void Keep(RopeParticleBuffer storage)
+    {
+        _storage = storage;
+
+        // The solver indices stay the rope's own while they fit: slot i is always index SolverBase + i.
+        if (_solverIndices.Length < storage.Room)
+        {
+            SolverBase = World.GetSystem<RopeSystem>().ReserveSolverIndices(storage.Room);
+            _solverIndices = new int[storage.Room];
+            for (var slot = 0; slot < _solverIndices.Length; slot++)
+            {
+                _solverIndices[slot] = SolverBase + slot;
+            }
+        }
+
+        Sleep.Prepare(storage.Room);
+    }
+
     /// <summary>Wakes the rope for something that may move it, for example a character crossing on it.</summary>
     public void WakeUp() => Sleep.Wake();
 
@@ -277,7 +309,7 @@ public sealed class RopeActor : Component
     internal int SlotOf(int solverIndex)
     {
         var slot = solverIndex - SolverBase;
-        if (slot < 0 || slot >= _solverIndices.Length)
+        if (slot < 0 || slot >= ParticleCapacity)
         {
             throw new ArgumentOutOfRangeException(nameof(solverIndex), solverIndex, "The solver index is not one of this rope's particles.");
         }

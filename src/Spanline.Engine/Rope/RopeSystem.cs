@@ -36,7 +36,16 @@ internal sealed class RopeSystem : WorldSystem
 
     public void Remove(ExtrudedRopeRenderer renderer) => _renderers.Remove(renderer);
 
-    public void Add(RopeContactBox box) => _boxes.Add(box);
+    /// <summary>The box's room in the shape lists is made now, while the level is built, not at the first rope's step.</summary>
+    public void Add(RopeContactBox box)
+    {
+        _boxes.Add(box);
+        if (_shapes.Length < _boxes.Count)
+        {
+            _shapes = new ColliderShape[Math.Max(_boxes.Count, _shapes.Length * 2)];
+            _near = new ColliderShape[_shapes.Length];
+        }
+    }
 
     public void Remove(RopeContactBox box) => _boxes.Remove(box);
 
@@ -92,12 +101,6 @@ internal sealed class RopeSystem : WorldSystem
 
     private void ComputeShapes()
     {
-        if (_shapes.Length < _boxes.Count)
-        {
-            _shapes = new ColliderShape[Math.Max(_boxes.Count, _shapes.Length * 2)];
-            _near = new ColliderShape[_shapes.Length];
-        }
-
         for (var b = 0; b < _boxes.Count; b++)
         {
             _shapes[b] = _boxes[b].ComputeShape();

@@ -32,7 +32,8 @@ public sealed class VirtualDisplay : IDisposable
             ? "No display and no Xvfb: install xvfb (and libgl1-mesa-dri) to run the window tests."
             : null;
 
-    public static VirtualDisplay Start()
+    /// <param name="screen">The server's screen, WIDTHxHEIGHTxDEPTH: tall enough for the largest window the caller opens.</param>
+    public static VirtualDisplay Start(string screen = "1920x1200x24")
     {
         var xvfb = XvfbPath;
         if (xvfb is null)
@@ -48,7 +49,7 @@ public sealed class VirtualDisplay : IDisposable
                 continue;
             }
 
-            var server = Process.Start(new ProcessStartInfo(xvfb, [$":{number}", "-screen", "0", "1920x1200x24", "-nolisten", "tcp"])
+            var server = Process.Start(new ProcessStartInfo(xvfb, [$":{number}", "-screen", "0", screen, "-nolisten", "tcp"])
             {
                 RedirectStandardError = true,
                 RedirectStandardOutput = true,
@@ -116,6 +117,19 @@ public sealed class VirtualDisplay : IDisposable
 
     private static string LockPath(string number) => $"/tmp/.X{number}-lock";
 
+    private static int? LockOwner(int number)
+    {
+        try
+        {
+            var text = File.ReadAllText(LockPath(number.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+            return int.TryParse(text.Trim(), System.Globalization.CultureInfo.InvariantCulture, out var pid) ? pid : null;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
     private static bool WaitForSocket(Process server, int number)
     {
         var watch = Stopwatch.StartNew();
@@ -126,7 +140,8 @@ public sealed class VirtualDisplay : IDisposable
                 return false;
             }
 
-            if (File.Exists($"/tmp/.X11-unix/X{number}"))
+            // A stale socket of a dead server may still be there: ours is up once its lock names it.
+            if (LockOwner(number) == server.Id && File.Exists($"/tmp/.X11-unix/X{number}"))
             {
                 return true;
             }
