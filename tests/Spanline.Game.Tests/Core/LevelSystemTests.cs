@@ -7,7 +7,7 @@ public sealed class LevelSystemTests
 {
     [Theory]
     [InlineData(0, "01-first-steps.json")]
-    [InlineData(29, "30-sandy-reaches.json")] // the last of thirty
+    [InlineData(29, "30-misty-drifts.json")] // the last of thirty
     [InlineData(30, null)] // one past the end
     [InlineData(-1, null)]
     public void The_current_template_is_the_entry_at_the_index_or_none_outside_the_list(int index, string? expected)
