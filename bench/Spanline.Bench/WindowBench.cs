@@ -63,7 +63,11 @@ public static class WindowBench
     }
 
     /// <summary>Runs the program for <see cref="Frames"/> frames and reads the fields of its --measure line.</summary>
-    private static Dictionary<string, double> Measure(VirtualDisplay display, string data, params string[] mode)
+    private static Dictionary<string, double> Measure(VirtualDisplay display, string data, params string[] mode) =>
+        Measure(display, data, new Dictionary<string, string?>(), mode);
+
+    /// <summary>As <see cref="Measure(VirtualDisplay, string, string[])"/>, with more variables in the program's environment.</summary>
+    internal static Dictionary<string, double> Measure(VirtualDisplay display, string data, IReadOnlyDictionary<string, string?> environment, params string[] mode)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -79,6 +83,10 @@ public static class WindowBench
 
         start.Environment["DISPLAY"] = display.Name;
         start.Environment.Remove("WAYLAND_DISPLAY");
+        foreach (var (name, value) in environment)
+        {
+            start.Environment[name] = value;
+        }
         using var process = Process.Start(start) ?? throw new InvalidOperationException("Cannot start dotnet.");
         var standardOutput = process.StandardOutput.ReadToEndAsync();
         var standardError = process.StandardError.ReadToEndAsync();
