@@ -21,6 +21,9 @@ public sealed record CommandLineOptions
 
     public string? DemoName { get; init; }
 
+    /// <summary>The window's size in pixels before it is fitted to the monitor, or null for the default.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
+
     /// <summary>Start with the path debug view on (F3 switches it either way).</summary>
     public bool ShowPaths { get; init; }
 
@@ -28,6 +31,9 @@ public sealed record CommandLineOptions
     public int? Level { get; init; }
 
     public bool ResetProgress { get; init; }
+
+    /// <summary>Start with sound effects and music off for this run only; the stored settings are left as they are.</summary>
+    public bool Mute { get; init; }
 
     /// <summary>Play the shipped levels' recorded routes instead of reading the player's input.</summary>
     public bool Autoplay { get; init; }
