@@ -37,9 +37,9 @@ public static class LevelBench
         BenchTable.Row(output, "level: headless speed while the character waits", RealTimeMultiple(IdleFrames, idle.Ticks), "x real time (60 fps)");
 
         PlayRoute(world, scene, null);
-
-        // The new level's first frame makes its ropes' parts: that belongs to the level's build, measured with the restarts below.
         scene.GameManager.ResetLevel();
+
+        // The new level's first frame makes its ropes ahead: it belongs to the restart, measured below.
         world.Tick(FrameDelta);
         var playedFrames = 0;
         var tally = new RouteTally();
