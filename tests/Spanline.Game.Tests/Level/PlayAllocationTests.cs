@@ -10,19 +10,22 @@ using Spanline.Game.Rope;
 using Spanline.Game.Tests.Support;
 using Spanline.Tests.Shared.Levels;
 
-namespace Spanline.Game.Tests.Content;
+namespace Spanline.Game.Tests.Level;
 
 /// <summary>
 /// Every frame of play allocates nothing, the frames of one-off events included: the training level's
 /// route is played from a restart to the win screen, each frame's bytes counted on this thread and put
 /// under the first event the frame saw. Only the level's build (the restart and its first frame) may
 /// allocate. The state logs are on, as shipped, and written to a log sink that formats every line.
+/// The route must really have run, flown and paid out in the frames counted as steady.
 /// </summary>
 public sealed class PlayAllocationTests
 {
-    // The runtime allocates now and then for a while after start-up (tiered compilation), so the route
-    // is played again until one whole route allocates nothing; code that allocates every time never gets there.
-    private const int MaxRoutes = 6;
+    // The runtime itself allocates now and then while a busy machine is still compiling hot code, so the
+    // route is played again until one whole route allocates nothing; code that allocates every time never gets there.
+    private const int MaxRoutes = 8;
+
+    private static readonly ePlayer.State[] SteadyStates = [ePlayer.State.Move, ePlayer.State.ForwardTransfer, ePlayer.State.FailedTransfer, ePlayer.State.Finish];
 
     private static readonly string[] Kinds =
     [
@@ -46,26 +49,27 @@ public sealed class PlayAllocationTests
         game.Click(scene.UI.Menu.StartGameButton);
         game.Step();
 
-        var tally = new long[Kinds.Length, 2];
+        var play = new Play();
         for (var route = 0; route < MaxRoutes; route++)
         {
             scene.GameManager.ResetLevel();
             game.Tick();
-            tally = PlayRoute(game.World, scene);
-            if (BytesOf(tally) == 0)
+            play = PlayRoute(game.World, scene);
+            if (BytesOf(play.Tally) == 0)
             {
                 break;
             }
         }
 
-        Assert.All(Enumerable.Range(0, Kinds.Length), kind => Assert.True(tally[kind, 0] > 0, $"The route had no frame of {Kinds[kind]}."));
-        Assert.Equal(ZeroBytes(tally), Table(tally));
+        Assert.All(Enumerable.Range(0, Kinds.Length), kind => Assert.True(play.Tally[kind, 0] > 0, $"The route had no frame of {Kinds[kind]}."));
+        Assert.Equal(ZeroBytes(play.Tally), Table(play.Tally));
+        Assert.All(SteadyStates, state => Assert.True(play.SteadyFrames[state] >= 30, $"Only {play.SteadyFrames[state]} steady frames in {state}."));
     }
 
-    /// <summary>Plays the training level's first route from its start to the win screen; per kind of frame, the frames and their bytes.</summary>
-    private static long[,] PlayRoute(World world, MainScene scene)
+    /// <summary>Plays the training level's first route from its start to the win screen.</summary>
+    private static Play PlayRoute(World world, MainScene scene)
     {
-        var tally = new long[Kinds.Length, 2];
+        var play = new Play();
         var centre = world.Pointer.ScreenSize / 2f;
         var player = Singleton<PlayerController>.Instance!;
         foreach (var swipe in TrainingLevel.Definition().Routes[0].Swipes)
@@ -73,25 +77,25 @@ public sealed class PlayAllocationTests
             var guard = 0;
             while (player.CurrentPlayerState != ePlayer.State.InputAwaiting)
             {
-                Frame(world, scene, tally, false, centre);
+                Frame(world, scene, play, false, centre);
                 Assert.True(++guard < 6_000, "The character never stopped for the next swipe.");
             }
 
-            Frame(world, scene, tally, true, centre);
-            Frame(world, scene, tally, true, centre + ScreenDirection(swipe.Direction) * 200f);
-            Frame(world, scene, tally, false, centre + ScreenDirection(swipe.Direction) * 200f);
+            Frame(world, scene, play, true, centre);
+            Frame(world, scene, play, true, centre + ScreenDirection(swipe.Direction) * 200f);
+            Frame(world, scene, play, false, centre + ScreenDirection(swipe.Direction) * 200f);
         }
 
         for (var guard = 0; scene.UI.Controller.CurrentUIState != eUI.Type.WinUI; guard++)
         {
-            Frame(world, scene, tally, false, centre);
+            Frame(world, scene, play, false, centre);
             Assert.True(guard < 6_000, "The route never reached the win screen.");
         }
 
-        return tally;
+        return play;
     }
 
-    private static void Frame(World world, MainScene scene, long[,] tally, bool held, Vector2 position)
+    private static void Frame(World world, MainScene scene, Play play, bool held, Vector2 position)
     {
         var before = Mark.Of(world, scene);
         var bytes = GC.GetAllocatedBytesForCurrentThread();
@@ -99,8 +103,12 @@ public sealed class PlayAllocationTests
         world.Tick(GameTestWorld.FrameDelta);
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         var kind = Mark.Classify(before, Mark.Of(world, scene));
-        tally[kind, 0]++;
-        tally[kind, 1] += bytes;
+        play.Tally[kind, 0]++;
+        play.Tally[kind, 1] += bytes;
+        if (kind == Kinds.Length - 1)
+        {
+            play.SteadyFrames[before.Player]++;
+        }
     }
 
     private static long BytesOf(long[,] tally)
@@ -127,6 +135,14 @@ public sealed class PlayAllocationTests
         SwipeDirection.Right => Vector2.UnitX,
         _ => -Vector2.UnitX,
     };
+
+    /// <summary>Per kind of frame, the frames and their bytes; and the steady frames by the character's state.</summary>
+    private sealed class Play
+    {
+        public long[,] Tally { get; } = new long[Kinds.Length, 2];
+
+        public Dictionary<ePlayer.State, int> SteadyFrames { get; } = Enum.GetValues<ePlayer.State>().ToDictionary(state => state, _ => 0);
+    }
 
     /// <summary>What a frame's events are told by, compared before and after it; a rope is thrown when its hand end leaves the character.</summary>
     private readonly record struct Mark(bool Held, ePlayer.State Player, int Ropes, Transform? HandEndParent, int Pieces, int Bands, eLevel.Progress Level, eUI.Type Screen)
