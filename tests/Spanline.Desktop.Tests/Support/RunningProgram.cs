@@ -5,7 +5,8 @@ namespace Spanline.Desktop.Tests.Support;
 /// <summary>The real program running as a child process, for tests that act on its window while it runs.</summary>
 public sealed class RunningProgram : IDisposable
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+    // Only a hung program should reach it: on a loaded machine under software GL a window autoplay run has taken over 70 s.
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(240);
 
     private readonly Process _process;
     private readonly Task<string> _output;
