@@ -19,10 +19,13 @@ public static class Program
         ("rope-transfer", RopeTransferBench.Run),
         ("level", LevelBench.Run),
         ("scaling", ScalingBench.Run),
+        ("scaling-window", ScalingWindowBench.Run),
         ("level-file", LevelFileBench.Run),
+        ("solver", SolverBench.Run),
         ("outbox-trim", OutboxTrimBench.Run),
         ("visuals", VisualsBench.Run),
         ("window", WindowBench.Run),
+        ("sound", SoundBench.Run),
     ];
 
     public static int Main(string[] args)
