@@ -20,7 +20,7 @@ public static class CommandLineParser
           --validate-levels [DIR]  check the level files in DIR (default: the shipped levels) and exit
           --frames N               quit after N frames (N >= 1)
           --screenshot FILE        save the last frame as a PNG image in FILE
-          --screenshots DIR        save menu.png, crossing.png, finish.png and win.png in DIR as play reaches them
+          --screenshots DIR        save menu.png, crossing.png, finish.png, dance.png and win.png in DIR as play reaches them
           --demo NAME              show a demo scene instead of the game; demos: {0}
           --show-paths             start with the path overlay on (F3 switches it)
           --measure                with --frames: no frame-rate cap; at quit print one line of mean update,
