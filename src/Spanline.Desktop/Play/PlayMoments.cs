@@ -40,7 +40,7 @@ public sealed class PlayMoments
             new(Menu, 30, () => _scene.UI.Controller.CurrentUIState == eUI.Type.MenuUI),
             new(Crossing, 12, () => _player?.CurrentPlayerState == ePlayer.State.ForwardTransfer && _level?.IsCurrentPlatformConnected == false),
             new(Finish, 2, () => _player?.CurrentPlayerState == ePlayer.State.Finish && _chest?.CurrentStateName == ChestOpenedState),
-            new(Dance, 10, () => _cameras?.CurrentCameraState == eCamera.State.Complete && _scene.Camera.GetComponent<CameraBrain>()?.IsBlending == false
+            new(Dance, 2, () => _cameras?.CurrentCameraState == eCamera.State.Complete && _scene.Camera.GetComponent<CameraBrain>()?.IsBlending == false
                 && _scene.UI.Controller.CurrentUIState != eUI.Type.WinUI),
             new(Win, 60, () => _scene.UI.Controller.CurrentUIState == eUI.Type.WinUI),
         ];

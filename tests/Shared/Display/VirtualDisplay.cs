@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Spanline.Tests.Shared.Display;
 
@@ -9,6 +10,9 @@ namespace Spanline.Tests.Shared.Display;
 public sealed class VirtualDisplay : IDisposable
 {
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(15);
+    private static readonly TimeSpan StopTimeout = TimeSpan.FromSeconds(5);
+
+    private const int SignalTerminate = 15;
 
     private readonly Process? _server;
 
@@ -43,7 +47,7 @@ public sealed class VirtualDisplay : IDisposable
         // Display numbers from 90 up are rarely used by real sessions; taken ones have a lock file.
         for (var number = 90 + Environment.ProcessId % 50; number < 400; number++)
         {
-            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}"))
+            if (IsTaken(number))
             {
                 continue;
             }
@@ -78,14 +82,56 @@ public sealed class VirtualDisplay : IDisposable
             return;
         }
 
-        if (!_server.HasExited)
+        // Asked to stop, Xvfb removes its lock file and socket; a killed one leaves both behind, and
+        // enough of those use up every display number the tests try.
+        if (!_server.HasExited && (kill(_server.Id, SignalTerminate) != 0 || !_server.WaitForExit(StopTimeout)))
         {
             _server.Kill();
-            _server.WaitForExit();
         }
+
+        _server.WaitForExit();
 
         _server.Dispose();
     }
+
+    /// <summary>A display number is taken while a live process holds its lock; Xvfb itself clears a dead server's lock and socket.</summary>
+    private static bool IsTaken(int number)
+    {
+        var lockFile = $"/tmp/.X{number}-lock";
+        if (!File.Exists(lockFile))
+        {
+            return false;
+        }
+
+        try
+        {
+            return !int.TryParse(File.ReadAllText(lockFile).Trim(), out var pid) || IsAlive(pid);
+        }
+        catch (IOException)
+        {
+            return true;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return true;
+        }
+    }
+
+    private static bool IsAlive(int pid)
+    {
+        try
+        {
+            using var process = Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (ArgumentException)
+        {
+            return false;
+        }
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int signal);
 
     private static bool WaitForSocket(Process server, int number)
     {
