@@ -5,7 +5,9 @@ namespace Spanline.Desktop.Tests.Support;
 /// <summary>Runs the real program (Spanline.dll beside the tests) as a child process and collects what it printed.</summary>
 public sealed record ProgramRun(int ExitCode, string Output, string Error)
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+    // Only a guard against a run that hangs: a windowed autoplay under software GL on a machine shared with
+    // other builds has taken 100 s, so the guard leaves it room.
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(300);
 
     public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "Spanline.dll");
 
