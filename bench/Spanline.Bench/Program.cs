@@ -18,6 +18,8 @@ public static class Program
         ("hud", HudBench.Run),
         ("rope-transfer", RopeTransferBench.Run),
         ("level", LevelBench.Run),
+        ("scaling", ScalingBench.Run),
+        ("level-file", LevelFileBench.Run),
         ("visuals", VisualsBench.Run),
         ("window", WindowBench.Run),
     ];

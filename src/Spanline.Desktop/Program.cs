@@ -1,7 +1,9 @@
 using Spanline.Desktop.CommandLine;
 using Spanline.Desktop.Demos;
 using Spanline.Desktop.Hosting;
+using Spanline.Engine.Scene;
 using Spanline.Game.Content.Levels;
+using Spanline.Game.Content.Solving;
 
 namespace Spanline.Desktop;
 
@@ -39,6 +41,11 @@ public static class Program
         if (options.ValidateLevelsFolder is { } folder)
         {
             return LevelValidator.Validate(folder, Console.Out);
+        }
+
+        if (options.SolveFolder is { } levels)
+        {
+            return SolveCommand.Run(levels, () => new World(), SolverOptions.Default, Console.Out);
         }
 
         return new DesktopRunner(options, Console.Out, Console.Error).Run();

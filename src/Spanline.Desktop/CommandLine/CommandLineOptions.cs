@@ -43,4 +43,7 @@ public sealed record CommandLineOptions
 
     /// <summary>The level folder to check (made absolute), or null for no check.</summary>
     public string? ValidateLevelsFolder { get; init; }
+
+    /// <summary>The level folder to solve (made absolute), or null for no solving.</summary>
+    public string? SolveFolder { get; init; }
 }

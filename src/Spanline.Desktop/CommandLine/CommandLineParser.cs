@@ -1,4 +1,5 @@
 using System.Globalization;
+using Spanline.Engine.Storage;
 
 namespace Spanline.Desktop.CommandLine;
 
@@ -14,10 +15,12 @@ public static class CommandLineParser
           --version                show the version and exit
           --data-dir DIR           keep progress and logs in DIR instead of the usual data folder
           --level N                start at level N (N >= 1)
-          --reset-progress         clear the stored progress (level and coins) before the game starts
+          --reset-progress         set the stored level, loop position and coins to 0 before the game starts
           --autoplay               play the levels' recorded routes by themselves, in the window
           --headless               with --autoplay: no window; print one line per route, exit 1 if one misses its outcome
           --validate-levels [DIR]  check the level files in DIR (default: the shipped levels) and exit
+          --solve [DIR]            play every level file in DIR (default: the shipped levels) to prove it can be won,
+                                   print each one's par route, and exit 1 if one cannot reach the full reward
           --frames N               quit after N frames (N >= 1)
           --screenshot FILE        save the last frame as a PNG image in FILE
           --screenshots DIR        save menu.png, crossing.png, finish.png, dance.png and win.png in DIR as play reaches them
@@ -28,7 +31,8 @@ public static class CommandLineParser
           --measure-empty          with --frames: the same measure of the window drawing only its background
 
         In the window: drag with the mouse, or press the arrow keys or W, A, S, D, to swipe;
-        F11 full screen, F12 screenshot into the pictures folder, Esc pause (Q quits while paused).
+        Enter or Space presses START or CONTINUE; F11 full screen, F12 screenshot into the pictures
+        folder; the pause button or Esc pauses (a click or Esc resumes, Q quits while paused).
         """;
 
     /// <summary>The shipped level folder, beside the program.</summary>
@@ -90,6 +94,7 @@ public static class CommandLineParser
                 "--autoplay" => options with { Autoplay = NoValue(flag, inlineValue) },
                 "--headless" => options with { Headless = NoValue(flag, inlineValue) },
                 "--validate-levels" => options with { ValidateLevelsFolder = ParseFolder(flag, OptionalValue() ?? DefaultLevelsFolder) },
+                "--solve" => options with { SolveFolder = ParseFolder(flag, OptionalValue() ?? DefaultLevelsFolder) },
                 "--demo" => options with { DemoName = ParseDemo(flag, Value(), demoNames) },
                 "--show-paths" => options with { ShowPaths = NoValue(flag, inlineValue) },
                 "--measure" => options with { Measure = NoValue(flag, inlineValue) },
@@ -107,6 +112,11 @@ public static class CommandLineParser
         if (options.ValidateLevelsFolder is not null && options != new CommandLineOptions { ValidateLevelsFolder = options.ValidateLevelsFolder })
         {
             throw new CommandLineException("--validate-levels only checks the level files: it takes no other option.");
+        }
+
+        if (options.SolveFolder is not null && options != new CommandLineOptions { SolveFolder = options.SolveFolder })
+        {
+            throw new CommandLineException("--solve only plays the level files: it takes no other option.");
         }
 
         if (options.Headless && !options.Autoplay)
@@ -160,12 +170,14 @@ public static class CommandLineParser
 
     private static string ParseFolder(string flag, string value) => Path.GetFullPath(NonEmpty(flag, value));
 
+    // The file is replaced whole when it is written; a device, a pipe or a link there must not be.
     private static string ParseFile(string flag, string value)
     {
         var path = Path.GetFullPath(NonEmpty(flag, value));
-        return Directory.Exists(path)
-            ? throw new CommandLineException($"{flag}: '{value}' is a folder, not a file.")
-            : path;
+        var kind = FileKinds.Of(path);
+        return kind is FileKind.Missing or FileKind.RegularFile
+            ? path
+            : throw new CommandLineException($"{flag}: '{value}' is {FileKinds.Describe(kind)}, not a regular file.");
     }
 
     private static string ParseNewFolder(string flag, string value)

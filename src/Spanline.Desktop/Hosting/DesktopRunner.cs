@@ -1,6 +1,7 @@
 using Spanline.Desktop.Autoplay;
 using Spanline.Desktop.CommandLine;
 using Spanline.Desktop.Demos;
+using Spanline.Desktop.Input;
 using Spanline.Desktop.Play;
 using Spanline.Desktop.Rendering;
 using Spanline.Desktop.Storage;
@@ -32,21 +33,20 @@ public sealed class DesktopRunner(CommandLineOptions options, TextWriter output,
             return Failure;
         }
 
-        string logPath;
-        try
+        // Nothing here stops the program: without a usable folder the log goes to standard error and
+        // progress stays in memory, and each says so.
+        TryCreateFolder(dataFolder);
+        using var logLock = FileLock.TryAcquire(Path.Combine(dataFolder, LogFiles.LockName));
+        var setAside = new List<string>();
+        using var logFile = new FileLogSink(LogFiles.StartNew(dataFolder, logLock, setAside), new ConsoleLogSink { MinimumLevel = LogLevel.Warning });
+        var seed = LaunchSeed.For(options, LaunchSeed.FromEntropy);
+        var world = NewWorld(logFile, dataFolder, seed);
+        world.Log.Info($"{ProgramInfo.VersionLine}; data folder '{dataFolder}'; random seed {seed}.");
+        setAside.ForEach(world.Log.Warning);
+        if (logLock.IsHeldElsewhere)
         {
-            Directory.CreateDirectory(dataFolder);
-            logPath = LogFiles.StartNew(dataFolder);
+            world.Log.Warning($"Another copy of the program is running on the data folder '{dataFolder}'; this run logs to {logFile.Path}.");
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            error.WriteLine($"error: cannot use the data folder '{dataFolder}': {exception.Message}");
-            return Failure;
-        }
-
-        using var logFile = new FileLogSink(logPath);
-        var world = NewWorld(logFile, dataFolder);
-        world.Log.Info($"{ProgramInfo.VersionLine}; data folder '{dataFolder}'.");
         if (options.MeasureEmpty)
         {
             // The baseline has no game: nothing to store and nothing to report.
@@ -68,11 +68,22 @@ public sealed class DesktopRunner(CommandLineOptions options, TextWriter output,
         return RunWindow(world);
     }
 
-    private static World NewWorld(FileLogSink logFile, string? dataFolder)
+    private static void TryCreateFolder(string dataFolder)
     {
-        var world = new World(new WorldOptions { DataDirectory = dataFolder });
+        try
+        {
+            Directory.CreateDirectory(dataFolder);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // The log and the store each report the folder they cannot use.
+        }
+    }
+
+    private static World NewWorld(FileLogSink logFile, string? dataFolder, int seed)
+    {
+        var world = new World(new WorldOptions { DataDirectory = dataFolder, RandomSeed = seed });
         world.Log.AddSink(logFile);
-        world.Log.AddSink(new ConsoleLogSink { MinimumLevel = LogLevel.Warning });
         return world;
     }
 
@@ -81,11 +92,15 @@ public sealed class DesktopRunner(CommandLineOptions options, TextWriter output,
         try
         {
             var content = GameContent.Load(CommandLineParser.DefaultLevelsFolder, world.Log);
-            return HeadlessAutoplay.Run(content, () => NewWorld(logFile, null), options.Level, output);
+            return HeadlessAutoplay.Run(content, () => NewWorld(logFile, null, WorldOptions.FixedRandomSeed), options.Level, output);
         }
         catch (Exception exception) when (exception is ConfigAssetException or DirectoryNotFoundException)
         {
             return Refuse(world, exception);
+        }
+        catch (Exception exception)
+        {
+            return Stop(world, exception);
         }
     }
 
@@ -120,9 +135,7 @@ public sealed class DesktopRunner(CommandLineOptions options, TextWriter output,
         }
         catch (Exception exception)
         {
-            // The log file is what a player sends in: the crash must be in it, not only on a console.
-            world.Log.Error("The program stopped on an unexpected error: " + exception);
-            return Failure;
+            return Stop(world, exception);
         }
         finally
         {
@@ -153,7 +166,15 @@ public sealed class DesktopRunner(CommandLineOptions options, TextWriter output,
             ? new AutoplayDriver(world, scene, new RouteRotation(content!).Next, AutoplayPace.Window)
             : null;
         var moments = options.ScreenshotsFolder is not null && scene is not null ? new PlayMoments(scene) : null;
-        return new FrameLoop(world, options, renderer, autoplay, moments, output, error).Run();
+        using var mouseButton = MouseButtonSources.Open(world.Log);
+        return new FrameLoop(world, options, renderer, scene, mouseButton, autoplay, moments, output, error).Run();
+    }
+
+    /// <summary>The last resort for a fault in play: the log file is what a player sends in, so the crash must be in it, not only on a console.</summary>
+    private static int Stop(World world, Exception exception)
+    {
+        world.Log.Error("The program stopped on an unexpected error: " + exception);
+        return Failure;
     }
 
     // The log's console sink shows errors on standard error, so the message is written once for both.

@@ -9,14 +9,19 @@ using Spanline.Desktop.Play;
 using Spanline.Desktop.Rendering;
 using Spanline.Engine.Logging;
 using Spanline.Engine.Scene;
+using Spanline.Engine.UI;
 using Spanline.Engine.Visuals;
+using Spanline.Game.Content;
+using Spanline.Game.UI;
 
 namespace Spanline.Desktop.Hosting;
 
 /// <summary>
-/// The window's frames: the desktop keys (F11 full screen, F12 screenshot, Esc pause, Q quit while
-/// paused), input from the player or from autoplay, one world tick, the picture, and the screenshots.
-/// Under --measure it times the frames and writes the meter's line to standard output at quit.
+/// The window's frames, each in the same steps: read the keys and act on the desktop's own (F11 full
+/// screen, F12 screenshot, Esc pause, Q quit while paused, Enter or Space on the screen's main button);
+/// read the pointer and let the pause take its presses; feed the game from the player or from autoplay;
+/// tick the world; draw, and save the screenshots asked for. Under --measure it times the frames and
+/// writes the meter's line to standard output at quit.
 /// </summary>
 public sealed class FrameLoop
 {
@@ -31,32 +36,47 @@ public sealed class FrameLoop
     private readonly TextWriter _output;
     private readonly TextWriter _error;
     private readonly PauseControl _pause;
-    private readonly PointerInputAdapter _input = new();
+    private readonly PauseMenu _pauseMenu = new();
+    private readonly PausePointer _pausePointer = new();
+    private readonly KeyTaps _keys = new();
+    private readonly PointerInputAdapter _input;
     private readonly DrawAllocationMeter _drawAllocations = new();
+    private readonly ScreenshotNotice _screenshotNotice = new(Raylib.GetTime);
+    private readonly MainScene? _scene;
     private readonly AutoplayDriver? _autoplay;
     private readonly PlayMoments? _moments;
     private readonly FrameMeter? _meter;
+    private bool _quitAsked;
+    private bool _pictureAsked;
     private bool _saveFailed;
 
     /// <param name="world">The world, its scene built.</param>
     /// <param name="options">The command line.</param>
     /// <param name="renderer">Draws the world.</param>
+    /// <param name="scene">The game's scene, or null for a demo.</param>
+    /// <param name="mouseButton">Where the mouse's button transitions come from.</param>
     /// <param name="autoplay">Plays in place of the player, or null.</param>
     /// <param name="moments">Watches for the moments to take pictures of, or null.</param>
     /// <param name="output">Where the --measure line goes.</param>
     /// <param name="error">Where errors go besides the log.</param>
-    public FrameLoop(World world, CommandLineOptions options, SceneRenderer renderer, AutoplayDriver? autoplay, PlayMoments? moments, TextWriter output, TextWriter error)
+    public FrameLoop(World world, CommandLineOptions options, SceneRenderer renderer, MainScene? scene, IButtonTransitionSource mouseButton, AutoplayDriver? autoplay, PlayMoments? moments, TextWriter output, TextWriter error)
     {
         _world = world;
         _options = options;
         _renderer = renderer;
+        _scene = scene;
         _autoplay = autoplay;
         _moments = moments;
         _output = output;
         _error = error;
         _meter = options.Measure ? new FrameMeter(options.Frames!.Value) : null;
+        _input = new PointerInputAdapter(mouseButton);
         _pause = new PauseControl(world.Clock);
-        renderer.Drawers.Add(new PauseOverlay(_pause));
+        _pauseMenu
+            .Add(new PauseMenuButton(static () => "RESUME", UIWidgets.Go, TogglePause))
+            .Add(new PauseMenuButton(static () => "QUIT", UIWidgets.Panel, AskToQuit));
+        renderer.Drawers.Add(_screenshotNotice);
+        renderer.Drawers.Add(new PauseOverlay(_pause, _pauseMenu));
     }
 
     public int Run()
@@ -67,61 +87,179 @@ public sealed class FrameLoop
         {
             _meter?.StartFrame();
             var picture = Letterbox.Fit(WindowHost.Width, WindowHost.Height);
-            if (HandleKeys())
+            _keys.Read();
+            HandleKeys();
+            var pointer = ReadPointer(picture);
+            if (_quitAsked)
             {
                 _world.Log.Info("Quit from the pause screen.");
                 break;
             }
 
-            var wantsPicture = Raylib.IsKeyPressed(KeyboardKey.F12);
-            FeedInput(picture);
+            FeedGame(pointer, picture);
             _world.Tick(_autoplay is null ? WindowHost.FrameSeconds : AutoplayFrameSeconds);
             _meter?.EndUpdate();
             var reached = _moments?.Observe() ?? [];
             AddCaption(picture);
             frames++;
             var last = frames == _options.Frames || AutoplayIsOver();
-
-            _meter?.StartDraw();
-            Raylib.BeginDrawing();
-            _drawAllocations.Begin();
-            _renderer.Draw(_world, picture);
-            _drawAllocations.End();
-            if (wantsPicture)
-            {
-                SaveToPictures();
-            }
-
-            foreach (var moment in reached)
-            {
-                Save(Path.Combine(_options.ScreenshotsFolder!, moment + ".png"));
-            }
-
-            if (last && _options.ScreenshotPath is not null)
-            {
-                Save(_options.ScreenshotPath);
-                shotAtEnd = true;
-            }
-
-            Raylib.EndDrawing();
-            _meter?.EndFrame();
+            shotAtEnd = DrawFrame(picture, reached, last);
             if (last)
             {
                 break;
             }
         }
 
-        // Closed before the last frame: the screenshot is the picture as it stands now.
         if (_options.ScreenshotPath is not null && !shotAtEnd)
         {
-            var picture = Letterbox.Fit(WindowHost.Width, WindowHost.Height);
-            AddCaption(picture);
-            Raylib.BeginDrawing();
-            _renderer.Draw(_world, picture);
-            Save(_options.ScreenshotPath);
-            Raylib.EndDrawing();
+            SaveClosingPicture(_options.ScreenshotPath);
         }
 
+        Report(frames);
+        return _saveFailed || MomentsMissed() ? DesktopRunner.Failure : DesktopRunner.Success;
+    }
+
+    private void HandleKeys()
+    {
+        if (_keys.WasPressed(KeyboardKey.F11))
+        {
+            WindowHost.ToggleFullscreen();
+        }
+
+        if (_keys.WasPressed(KeyboardKey.F3))
+        {
+            _renderer.PathOverlay.IsVisible = !_renderer.PathOverlay.IsVisible;
+        }
+
+        if (_keys.WasPressed(KeyboardKey.F12))
+        {
+            _pictureAsked = true;
+        }
+
+        if (_keys.WasPressed(KeyboardKey.Escape))
+        {
+            TogglePause();
+        }
+        else if (_keys.WasPressed(KeyboardKey.Enter) || _keys.WasPressed(KeyboardKey.KpEnter) || _keys.WasPressed(KeyboardKey.Space))
+        {
+            PressMainButton();
+        }
+
+        if (_pause.IsPaused && _keys.WasPressed(KeyboardKey.Q))
+        {
+            AskToQuit();
+        }
+    }
+
+    /// <summary>Enter and Space: START on the menu, CONTINUE on the win screen, resume while paused.</summary>
+    private void PressMainButton()
+    {
+        if (_pause.IsPaused)
+        {
+            TogglePause();
+            return;
+        }
+
+        if (_autoplay is null && ScreenRect(_scene?.UI.MainButton) is { } rect)
+        {
+            _input.TapAt(rect.Center);
+        }
+    }
+
+    /// <summary>The player's pointer this frame, after the pause has taken the presses that are its own.</summary>
+    private PointerFrame ReadPointer(ViewportRect picture)
+    {
+        var frame = _input.Read(picture, _keys, swipeKeys: !_pause.IsPaused && _autoplay is null);
+        switch (_pausePointer.Step(frame, _pause.IsPaused, ScreenRect(_scene?.UI.PauseButton)))
+        {
+            case PauseClick.PauseButton:
+                TogglePause();
+                break;
+            case PauseClick.PausedPicture:
+                var button = _pauseMenu.ButtonAt(frame.Position, new Vector2(picture.Width, picture.Height));
+                (button?.Press ?? TogglePause)();
+                break;
+        }
+
+        return frame;
+    }
+
+    private void FeedGame(PointerFrame frame, ViewportRect picture)
+    {
+        var pointer = _world.Pointer;
+        pointer.ScreenSize = new Vector2(picture.Width, picture.Height);
+        if (_pause.IsPaused || (_autoplay is null && !_pausePointer.GameSees))
+        {
+            // Nothing reaches the game while it stands still: a button under the overlay must not be clickable.
+            pointer.Feed(false, pointer.Position);
+        }
+        else if (_autoplay is not null)
+        {
+            _autoplay.Feed();
+        }
+        else
+        {
+            pointer.FeedTransitions(frame.WentDown, frame.WentUp, frame.Position);
+        }
+    }
+
+    private void TogglePause()
+    {
+        _pause.Toggle();
+        _world.Log.Info(_pause.IsPaused ? "Paused." : "Resumed.");
+    }
+
+    private void AskToQuit() => _quitAsked = true;
+
+    /// <summary>A shown button's rectangle in the picture's pixels, or null.</summary>
+    private static UIRect? ScreenRect(Button? button) =>
+        button is { IsActiveAndEnabled: true } ? button.GetComponent<RectTransform>()?.GetScreenRect() : null;
+
+    /// <summary>Draws the frame and saves the screenshots asked for; true when the --screenshot picture was saved.</summary>
+    private bool DrawFrame(ViewportRect picture, IReadOnlyList<string> reached, bool last)
+    {
+        _meter?.StartDraw();
+        Raylib.BeginDrawing();
+        _drawAllocations.Begin();
+        _renderer.Draw(_world, picture);
+        _drawAllocations.End();
+        if (_pictureAsked)
+        {
+            _pictureAsked = false;
+            SaveToPictures();
+        }
+
+        foreach (var moment in reached)
+        {
+            Save(Path.Combine(_options.ScreenshotsFolder!, moment + ".png"));
+        }
+
+        var shot = last && _options.ScreenshotPath is not null;
+        if (shot)
+        {
+            Save(_options.ScreenshotPath!);
+        }
+
+        RaylibScreenshotKey.HoldBack();
+        Raylib.EndDrawing();
+        _meter?.EndFrame();
+        return shot;
+    }
+
+    // Closed before the last frame: the screenshot is the picture as it stands now.
+    private void SaveClosingPicture(string path)
+    {
+        var picture = Letterbox.Fit(WindowHost.Width, WindowHost.Height);
+        AddCaption(picture);
+        Raylib.BeginDrawing();
+        _renderer.Draw(_world, picture);
+        Save(path);
+        RaylibScreenshotKey.HoldBack();
+        Raylib.EndDrawing();
+    }
+
+    private void Report(int frames)
+    {
         if (_drawAllocations.Frames > 0)
         {
             _world.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Drawing allocated {_drawAllocations.BytesPerFrame:0.#} bytes per frame over {_drawAllocations.Frames} frames after the first {DrawAllocationMeter.WarmUpFrames}."));
@@ -135,49 +273,6 @@ public sealed class FrameLoop
         }
 
         _world.Log.Info($"Quitting after {frames} frames.");
-        return _saveFailed || MomentsMissed() ? DesktopRunner.Failure : DesktopRunner.Success;
-    }
-
-    /// <summary>Returns true when the player asked to quit.</summary>
-    private bool HandleKeys()
-    {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
-        {
-            WindowHost.ToggleFullscreen();
-        }
-
-        if (Raylib.IsKeyPressed(KeyboardKey.F3))
-        {
-            _renderer.PathOverlay.IsVisible = !_renderer.PathOverlay.IsVisible;
-        }
-
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
-        {
-            _pause.Toggle();
-            _world.Log.Info(_pause.IsPaused ? "Paused." : "Resumed.");
-            return false;
-        }
-
-        return _pause.IsPaused && Raylib.IsKeyPressed(KeyboardKey.Q);
-    }
-
-    private void FeedInput(ViewportRect picture)
-    {
-        var pointer = _world.Pointer;
-        if (_pause.IsPaused)
-        {
-            // Nothing reaches the game while it stands still: a button under the overlay must not be clickable.
-            pointer.Feed(false, pointer.Position);
-        }
-        else if (_autoplay is not null)
-        {
-            pointer.ScreenSize = new Vector2(picture.Width, picture.Height);
-            _autoplay.Feed();
-        }
-        else
-        {
-            _input.Feed(pointer, picture);
-        }
     }
 
     // Autoplay that takes pictures ends once it has them all, or once it can get no more.
@@ -210,7 +305,8 @@ public sealed class FrameLoop
         }
 
         // The player's key press is no reason to stop the game: a failure is logged, the exit code is not touched.
-        TrySave(PictureFiles.NewScreenshotPath(folder, DateTime.Now), _world.Log);
+        var path = PictureFiles.NewScreenshotPath(folder, DateTime.Now);
+        _screenshotNotice.Show(TrySave(path, _world.Log) ? "Saved " + Path.GetFileName(path) : "The screenshot could not be saved (see the log)");
     }
 
     private void Save(string path)

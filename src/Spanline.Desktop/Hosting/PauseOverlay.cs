@@ -1,14 +1,17 @@
+using System.Numerics;
 using Raylib_cs;
-using Spanline.Desktop.Layout;
 using Spanline.Desktop.Rendering;
+using Spanline.Desktop.Rendering.Text;
 
 namespace Spanline.Desktop.Hosting;
 
-/// <summary>While the game is paused: the picture dimmed, with what the keys do now. Registered after every other overlay, so it covers the UI.</summary>
-public sealed class PauseOverlay(PauseControl pause) : IDrawer
+/// <summary>
+/// While the game is paused: the picture dimmed, the title, the hint and the menu's buttons, in the
+/// UI font. Registered after every other overlay, so it covers the UI.
+/// </summary>
+public sealed class PauseOverlay(PauseControl pause, PauseMenu menu) : IDrawer
 {
-    public const string Title = "Paused";
-    public const string Hint = "Esc to resume, Q to quit";
+    private const int CornerSegments = 8;
 
     private static readonly Color Dim = new(0, 0, 0, 150);
 
@@ -23,18 +26,33 @@ public sealed class PauseOverlay(PauseControl pause) : IDrawer
 
         var picture = context.Viewport;
         Raylib.DrawRectangle(picture.X, picture.Y, picture.Width, picture.Height, Dim);
+        var size = new Vector2(picture.Width, picture.Height);
+        var scale = PauseMenu.Scale(size);
+        Centred(context, PauseMenu.Title, PauseMenu.TitleCentre(size), PauseMenu.TitleSize * scale);
+        Centred(context, PauseMenu.Hint, PauseMenu.HintCentre(size), PauseMenu.HintSize * scale);
+        for (var i = 0; i < menu.Buttons.Count; i++)
+        {
+            var button = menu.Buttons[i];
+            var rect = PauseMenu.ButtonRect(i, size);
+            var topLeft = context.ToWindow(new Vector2(rect.Min.X, rect.Max.Y));
+            var box = new Rectangle(topLeft, rect.Size);
 
-        // Sized against the default picture height, so the text keeps its share when the window is resized.
-        var scale = picture.Height / (float)WindowHost.DefaultHeight;
-        var middle = picture.Y + picture.Height / 2;
-        Centred(Title, (int)(64 * scale), middle - (int)(70 * scale), picture);
-        Centred(Hint, (int)(26 * scale), middle + (int)(10 * scale), picture);
+            // raylib takes the corner radius as a share of half the shorter side.
+            Raylib.DrawRectangleRounded(box, 0.6f, CornerSegments, RaylibColors.From(button.Color));
+            Centred(context, button.Caption(), rect.Center, PauseMenu.CaptionSize * scale);
+        }
     }
 
-    private static void Centred(string text, int height, int top, ViewportRect picture)
+    /// <param name="centre">The middle of the line in the picture's pixels (y upwards).</param>
+    private static void Centred(DrawContext context, string text, Vector2 centre, float height)
     {
-        height = Math.Max(height, 1);
-        var width = Raylib.MeasureText(text, height);
-        Raylib.DrawText(text, picture.X + (picture.Width - width) / 2, top, height, Color.White);
+        if (!(height >= 1f))
+        {
+            return;
+        }
+
+        UiFont font = context.Font;
+        var at = context.ToWindow(centre);
+        font.Draw(text, new Vector2(MathF.Round(at.X - font.Measure(text, height) / 2f), MathF.Round(at.Y - height / 2f)), height, Color.White);
     }
 }

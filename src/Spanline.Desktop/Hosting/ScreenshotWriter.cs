@@ -1,10 +1,12 @@
 using Raylib_cs;
+using Spanline.Engine.Storage;
 
 namespace Spanline.Desktop.Hosting;
 
 /// <summary>
 /// Saves what has been drawn so far in this frame (call it before EndDrawing) as a PNG. The file is
-/// written by .NET, not by raylib, so any path works, and replaced whole, never left half-written.
+/// written by .NET, not by raylib, so any path works, and replaced whole, never left half-written; what
+/// stands at the path must be a regular file or nothing (a device or a link there is never replaced).
 /// </summary>
 public static class ScreenshotWriter
 {
@@ -36,8 +38,13 @@ public static class ScreenshotWriter
             Directory.CreateDirectory(folder);
         }
 
-        var temporary = path + ".tmp";
-        File.WriteAllBytes(temporary, png);
-        File.Move(temporary, path, overwrite: true);
+        // Looked at again here: the target may have changed since the command line was read.
+        var kind = FileKinds.Of(path);
+        if (kind is not (FileKind.Missing or FileKind.RegularFile))
+        {
+            throw new IOException($"'{path}' is {FileKinds.Describe(kind)}, not a regular file; the screenshot is not saved over it");
+        }
+
+        DurableFile.Replace(path, png);
     }
 }

@@ -61,30 +61,38 @@ public sealed class GameContent
     }
 
     /// <summary>
-    /// Applies the start options to the stored progress, then builds the main scene, which reads it.
-    /// A level past the end of the list starts where the game's own loop would be by then.
+    /// Builds the main scene with the start options applied to the stored progress before the scene
+    /// reads it. A level past the end of the list starts where the game's own loop would be by then.
     /// </summary>
     /// <exception cref="ConfigAssetException">As <see cref="LoadConfig"/>.</exception>
     public MainScene Start(World world, bool resetProgress, int? level)
     {
         var config = LoadConfig(world);
+        return MainSceneBuilder.Build(world, _registry, storage =>
+        {
+            // One save for all of them: a start interrupted half-way would otherwise leave the level without its loop index.
+            using (world.Prefs.BeginBatch())
+            {
+                ApplyStartOptions(storage, config, resetProgress, level);
+            }
+        });
+    }
+
+    private static void ApplyStartOptions(StorageManager storage, GameConfig config, bool resetProgress, int? level)
+    {
         if (resetProgress)
         {
-            // Only the progress: the player's settings stay as they were chosen.
-            world.Prefs.DeleteKey(StorageManager.HIGH_SCORE_LEVEL_KEY);
-            world.Prefs.DeleteKey(StorageManager.LEVEL_LOOP_INDEX_KEY);
-            world.Prefs.DeleteKey(StorageManager.MONEY_COUNT_KEY);
-            world.Log.Info("Cleared the stored progress.");
+            // The three keys are overwritten with 0; the player's settings stay as they were chosen.
+            storage.ClearPrefs();
+            storage.World.Log.Info("Cleared the stored progress: level, loop and coins are 0.");
         }
 
         if (level is { } number)
         {
             var count = Math.Max(config.LevelSystem.LevelPrefabs.Count, 1);
-            world.Prefs.SetInt(StorageManager.HIGH_SCORE_LEVEL_KEY, number - 1);
-            world.Prefs.SetInt(StorageManager.LEVEL_LOOP_INDEX_KEY, (number - 1) % count);
-            world.Log.Info($"Starting at level {number}.");
+            storage.HighScoreLevelIndex = number - 1;
+            storage.LevelLoopIndexData = (number - 1) % count;
+            storage.World.Log.Info($"Starting at level {number}.");
         }
-
-        return MainSceneBuilder.Build(world, _registry);
     }
 }

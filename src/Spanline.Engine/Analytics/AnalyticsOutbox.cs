@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Spanline.Engine.Logging;
 using Spanline.Engine.Storage;
 
 namespace Spanline.Engine.Analytics;
@@ -10,14 +11,18 @@ namespace Spanline.Engine.Analytics;
 /// </summary>
 internal sealed class AnalyticsOutbox
 {
+    private const int ChunkBytes = 64 * 1024;
+
+    private readonly Log _log;
     private readonly string _sessionId;
     private readonly long _maxBytes;
     private readonly MemoryStream _buffer = new();
     private bool _checkedTail;
 
-    public AnalyticsOutbox(string path, string sessionId, long maxBytes)
+    public AnalyticsOutbox(string path, string sessionId, long maxBytes, Log log)
     {
         Path = path;
+        _log = log;
         _sessionId = sessionId;
         _maxBytes = Math.Max(1, maxBytes);
     }
@@ -27,6 +32,8 @@ internal sealed class AnalyticsOutbox
     /// <summary>Appends the events; returns how many old lines were dropped to keep within the limit.</summary>
     public int Append(IReadOnlyList<AnalyticsEvent> events)
     {
+        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+        MoveAsideIfNotAFile();
         _buffer.SetLength(0);
         if (!_checkedTail)
         {
@@ -50,7 +57,6 @@ internal sealed class AnalyticsOutbox
             }
         }
 
-        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
         long length;
         using (var stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.Read))
         {
@@ -65,7 +71,24 @@ internal sealed class AnalyticsOutbox
     public void Clear()
     {
         File.Delete(Path);
-        File.Delete(DurableFile.TemporaryPath(Path));
+        DurableFile.RemoveLeftovers(Path);
+    }
+
+    /// <summary>
+    /// Appending follows links, so a link under the outbox's name would have events written into whatever
+    /// file it points to; a pipe would hold the writer. Either is moved aside, and a new outbox begins.
+    /// </summary>
+    private void MoveAsideIfNotAFile()
+    {
+        var kind = FileKinds.Of(Path);
+        if (kind is FileKind.Missing or FileKind.RegularFile)
+        {
+            return;
+        }
+
+        var target = SetAside.Move(Path, "moved");
+        _checkedTail = false;
+        _log.Warning($"The analytics outbox {Path} was {FileKinds.Describe(kind)}, not a regular file; it was moved to {target} and a new outbox begun.");
     }
 
     private bool EndsInsideLine()
@@ -87,20 +110,48 @@ internal sealed class AnalyticsOutbox
         }
     }
 
+    /// <summary>Keeps the newest lines, streaming them into the new file: the outbox may be far larger than memory.</summary>
     private int Trim()
     {
         // Trim to three quarters of the limit so that the next appends do not rewrite the file again at once.
-        var content = File.ReadAllBytes(Path);
-        var keep = _maxBytes * 3 / 4;
-        var cut = (int)Math.Max(0, content.Length - keep);
-        while (cut > 0 && cut < content.Length && content[cut - 1] != '\n')
+        using var source = new FileStream(Path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, ChunkBytes);
+        var (cut, dropped) = FindCut(source, Math.Max(0, source.Length - _maxBytes * 3 / 4));
+        DurableFile.Replace(Path, target =>
         {
-            cut++;
+            source.Position = cut;
+            source.CopyTo(target, ChunkBytes);
+        });
+        return dropped;
+    }
+
+    /// <summary>The first line start at or after <paramref name="earliest"/>, and how many lines come before it.</summary>
+    private static (long Cut, int Dropped) FindCut(FileStream source, long earliest)
+    {
+        if (earliest == 0)
+        {
+            return (0, 0);
         }
 
-        var dropped = content.AsSpan(0, cut).Count((byte)'\n');
-        DurableFile.Replace(Path, content.AsSpan(cut), backupPath: null);
-        return dropped;
+        var chunk = new byte[ChunkBytes];
+        var dropped = 0;
+        long position = 0;
+        int read;
+        while ((read = source.Read(chunk, 0, chunk.Length)) > 0)
+        {
+            var bytes = chunk.AsSpan(0, read);
+            // Before the earliest cut every line counts as dropped; from it on, the first line end is the cut.
+            var counted = (int)Math.Clamp(earliest - 1 - position, 0, read);
+            dropped += bytes[..counted].Count((byte)'\n');
+            var end = bytes[counted..].IndexOf((byte)'\n');
+            if (end >= 0)
+            {
+                return (position + counted + end + 1, dropped + 1);
+            }
+
+            position += read;
+        }
+
+        return (position, dropped);
     }
 
     private void WriteLine(Utf8JsonWriter writer, in AnalyticsEvent analyticsEvent)

@@ -54,7 +54,7 @@ public sealed class AnalyticsTracker : IDisposable
         _clock = clock;
         _capacity = Math.Max(1, options.QueueCapacity);
         SessionId = options.SessionId ?? Guid.NewGuid().ToString("N");
-        _outbox = new AnalyticsOutbox(Path.Combine(Path.GetFullPath(dataFolder), OutboxFileName), SessionId, options.MaxOutboxBytes);
+        _outbox = new AnalyticsOutbox(Path.Combine(Path.GetFullPath(dataFolder), OutboxFileName), SessionId, options.MaxOutboxBytes, log);
         _optedOut = options.OptedOut;
         _clearsPending = options.OptedOut ? 1 : 0;
         _writer = Task.Run(() => RunWriterAsync(writerGate));

@@ -3,7 +3,11 @@ namespace Spanline.Engine.Logging;
 /// <summary>Writes lines to standard error so that standard output stays free for program results.</summary>
 public sealed class ConsoleLogSink : ILogSink
 {
-    public LogLevel MinimumLevel { get; init; } = LogLevel.Information;
+    /// <summary>The lowest level shown; the file log lowers it to show everything when its file fails.</summary>
+    public LogLevel MinimumLevel { get; set; } = LogLevel.Information;
+
+    /// <summary>Where the lines go instead of standard error, for tests to read them.</summary>
+    public TextWriter? Writer { get; init; }
 
     public void Write(in LogEntry entry)
     {
@@ -12,6 +16,6 @@ public sealed class ConsoleLogSink : ILogSink
             return;
         }
 
-        Console.Error.WriteLine(LogFormat.Line(entry));
+        (Writer ?? Console.Error).WriteLine(LogFormat.Line(entry));
     }
 }

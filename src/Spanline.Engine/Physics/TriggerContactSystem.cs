@@ -1,3 +1,4 @@
+using System.Numerics;
 using Spanline.Engine.Scene;
 
 namespace Spanline.Engine.Physics;
@@ -6,16 +7,20 @@ namespace Spanline.Engine.Physics;
 /// Finds trigger contacts once per physics step. A pair of colliders on different objects, at least
 /// one of them a trigger, whose shapes overlap now and did not at the previous step begins a contact:
 /// every live component of each object gets <c>OnTriggerEnter</c> with the other collider. The pairs
-/// are found by sorting the colliders' bounds along x and sweeping; after the first steps nothing is allocated.
+/// are found by sorting the colliders' bounds along the axis they are most spread along and sweeping:
+/// a level laid out along one axis (its pieces in a row) would make a sweep along another test every
+/// pair. After the first steps nothing is allocated.
 /// </summary>
 public sealed class TriggerContactSystem : WorldSystem
 {
     private readonly List<Collider> _colliders = new();
     private readonly List<(Collider First, Collider Second)> _begun = new();
-    private HashSet<long> _touching = new();
-    private HashSet<long> _touchingBefore = new();
+    private HashSet<long> _touching = new(PairKeyComparer.Instance);
+    private HashSet<long> _touchingBefore = new(PairKeyComparer.Instance);
     private ColliderShape[] _shapes = new ColliderShape[64];
     private int[] _sweepOrder = new int[64];
+    private float[] _sortKeys = new float[64];
+    private int _sweepAxis;
     private bool _orderStale = true;
     private int _nextId = 1;
 
@@ -78,6 +83,7 @@ public sealed class TriggerContactSystem : WorldSystem
             var capacity = Math.Max(count, _shapes.Length * 2);
             _shapes = new ColliderShape[capacity];
             _sweepOrder = new int[capacity];
+            _sortKeys = new float[capacity];
             _orderStale = true;
         }
 
@@ -86,23 +92,33 @@ public sealed class TriggerContactSystem : WorldSystem
             _shapes[i] = _colliders[i].ComputeShape();
         }
 
+        var axis = WidestAxis(count);
+        if (axis != _sweepAxis)
+        {
+            _sweepAxis = axis;
+            _orderStale = true;
+        }
+
         if (_orderStale)
         {
             for (var i = 0; i < count; i++)
             {
                 _sweepOrder[i] = i;
+                _sortKeys[i] = SweepKey(i);
             }
 
+            Array.Sort(_sortKeys, _sweepOrder, 0, count);
             _orderStale = false;
+            return;
         }
 
         // Insertion sort: objects move little between steps, so last step's order is nearly sorted.
         for (var i = 1; i < count; i++)
         {
             var index = _sweepOrder[i];
-            var key = _shapes[index].BoundsMin.X;
+            var key = SweepKey(index);
             var j = i - 1;
-            while (j >= 0 && _shapes[_sweepOrder[j]].BoundsMin.X > key)
+            while (j >= 0 && SweepKey(_sweepOrder[j]) > key)
             {
                 _sweepOrder[j + 1] = _sweepOrder[j];
                 j--;
@@ -110,6 +126,35 @@ public sealed class TriggerContactSystem : WorldSystem
 
             _sweepOrder[j + 1] = index;
         }
+    }
+
+    private float SweepKey(int index) => _shapes[index].BoundsMin[_sweepAxis];
+
+    private float SweepEnd(int index) => _shapes[index].BoundsMax[_sweepAxis];
+
+    /// <summary>The axis (0 x, 1 y, 2 z) along which the colliders' centres spread the most.</summary>
+    private int WidestAxis(int count)
+    {
+        if (count < 2)
+        {
+            return _sweepAxis;
+        }
+
+        var sum = Vector3.Zero;
+        var squares = Vector3.Zero;
+        for (var i = 0; i < count; i++)
+        {
+            var centre = (_shapes[i].BoundsMin + _shapes[i].BoundsMax) * 0.5f;
+            sum += centre;
+            squares += centre * centre;
+        }
+
+        var spread = squares - sum * sum / count;
+
+        // Keep the axis unless another is clearly wider, so that a near tie does not re-sort every step.
+        var current = spread[_sweepAxis];
+        var widest = spread.X >= spread.Y && spread.X >= spread.Z ? 0 : spread.Y >= spread.Z ? 1 : 2;
+        return spread[widest] > current * 1.5f ? widest : _sweepAxis;
     }
 
     private void FindBegunContacts()
@@ -123,7 +168,7 @@ public sealed class TriggerContactSystem : WorldSystem
             {
                 var secondIndex = _sweepOrder[j];
                 ref readonly var second = ref _shapes[secondIndex];
-                if (second.BoundsMin.X > first.BoundsMax.X)
+                if (SweepKey(secondIndex) > SweepEnd(firstIndex))
                 {
                     break;
                 }

@@ -5,7 +5,7 @@ using Spanline.Engine.Visuals;
 namespace Spanline.Engine.Rope;
 
 /// <summary>
-/// Builds the rope's mesh after every frame's late updates: <see cref="Section"/> swept along the
+/// Builds the rope's mesh after the frame's late updates whenever the rope changed: <see cref="Section"/> swept along the
 /// frames of the object's <see cref="PathSmoother"/>, one open tube per intact piece. Vertices are in
 /// world space; each ring repeats its first vertex so that the texture's seam has its own U. The
 /// arrays are reused from frame to frame and only grow when the rope or the section outgrows them.
@@ -14,6 +14,8 @@ public sealed class ExtrudedRopeRenderer : Component
 {
     private PathSmoother _smoother = null!;
     private float _uvAnchor;
+    private Vector2 _uvScale = Vector2.One;
+    private bool _normalizeV;
     private float _thicknessScale = 1f;
     private RopeSection _section = RopeSection.Circle(8);
     private Vector3[] _positions = [];
@@ -21,37 +23,69 @@ public sealed class ExtrudedRopeRenderer : Component
     private Vector2[] _uvs = [];
     private ColorRGBA[] _colors = [];
     private int[] _indices = [];
+    private RopeActor? _builtFrom;
+    private int _builtParticleVersion;
+    private int _builtSmootherVersion;
+    private bool _settingsChanged = true;
 
     /// <summary>Where along the rope V is 0: 0 at its start, 1 at its end, so the texture stays put at that end as the rope changes length.</summary>
     public float UVAnchor
     {
         get => _uvAnchor;
-        set => _uvAnchor = RopeSettingGuard.InUnitRange(value, nameof(UVAnchor));
+        set
+        {
+            _uvAnchor = RopeSettingGuard.InUnitRange(value, nameof(UVAnchor));
+            _settingsChanged = true;
+        }
     }
 
     /// <summary>U repeats per turn around the section; V per world unit along the rope, or per rope when <see cref="NormalizeV"/> is on.</summary>
-    public Vector2 UVScale { get; set; } = Vector2.One;
+    public Vector2 UVScale
+    {
+        get => _uvScale;
+        set
+        {
+            _uvScale = value;
+            _settingsChanged = true;
+        }
+    }
 
-    public bool NormalizeV { get; set; }
+    public bool NormalizeV
+    {
+        get => _normalizeV;
+        set
+        {
+            _normalizeV = value;
+            _settingsChanged = true;
+        }
+    }
 
     public RopeSection Section
     {
         get => _section;
-        set => _section = value ?? throw new ArgumentNullException(nameof(value));
+        set
+        {
+            _section = value ?? throw new ArgumentNullException(nameof(value));
+            _settingsChanged = true;
+        }
     }
 
     /// <summary>Factor on the particles' thickness (their radius).</summary>
     public float ThicknessScale
     {
         get => _thicknessScale;
-        set => _thicknessScale = RopeSettingGuard.NonNegative(value, nameof(ThicknessScale));
+        set
+        {
+            _thicknessScale = RopeSettingGuard.NonNegative(value, nameof(ThicknessScale));
+            _settingsChanged = true;
+        }
     }
 
     public int VertexCount { get; private set; }
 
     public int IndexCount { get; private set; }
 
-    /// <summary>Counts the rebuilds, so that a drawer knows when to upload again.</summary>
+    /// <summary>Counts the rebuilds, so that a drawer knows when to upload again: it moves only when the mesh may have changed.</summary>
     public int MeshVersion { get; private set; }
 
     public ReadOnlySpan<Vector3> Positions => _positions.AsSpan(0, VertexCount);
@@ -65,13 +99,17 @@ public sealed class ExtrudedRopeRenderer : Component
     /// <summary>Triangles, three indices each, counter-clockwise seen from outside the tube.</summary>
     public ReadOnlySpan<int> Indices => _indices.AsSpan(0, IndexCount);
 
-    /// <summary>Rebuilds the mesh from the rope as it is now; the world calls this after every frame's late updates.</summary>
+    /// <summary>Rebuilds the mesh from the rope as it is now.</summary>
     public void Rebuild()
     {
         VertexCount = 0;
         IndexCount = 0;
         MeshVersion++;
+        _settingsChanged = false;
+        _builtSmootherVersion = _smoother.SettingsVersion;
         var actor = GetComponent<RopeActor>();
+        _builtFrom = actor;
+        _builtParticleVersion = actor?.ParticleVersion ?? 0;
         if (actor?.Particles is null)
         {
             return;
@@ -97,6 +135,29 @@ public sealed class ExtrudedRopeRenderer : Component
         }
     }
 
+    /// <summary>
+    /// Makes room for the mesh of a rope of up to <paramref name="particleSlots"/> particles at the current
+    /// section and smoothing, so that building it later allocates nothing.
+    /// </summary>
+    public void Reserve(int particleSlots)
+    {
+        _smoother.Reserve(particleSlots);
+        EnsureCapacity(_smoother.FrameCapacityFor(particleSlots), _section.VertexCount + 1);
+    }
+
+    /// <summary>
+    /// Rebuilds the mesh if the rope's particles or the mesh settings changed since the last build; the
+    /// world calls this after every frame's late updates, so a sleeping rope costs nothing.
+    /// </summary>
+    internal void RebuildIfChanged()
+    {
+        var actor = GetComponent<RopeActor>();
+        if (_settingsChanged || !ReferenceEquals(actor, _builtFrom) || actor?.ParticleVersion != _builtParticleVersion || _smoother.SettingsVersion != _builtSmootherVersion)
+        {
+            Rebuild();
+        }
+    }
+
     protected override void Awake() => _smoother = GetComponent<PathSmoother>() ?? SceneObject.AddComponent<PathSmoother>();
 
     protected override void OnEnable() => World.GetSystem<RopeSystem>().Add(this);
@@ -105,8 +166,8 @@ public sealed class ExtrudedRopeRenderer : Component
 
     private void AddRing(in RopeFrame frame, float length, int ring)
     {
-        var along = NormalizeV ? (length > 0f ? frame.ArcLength / length : 0f) - _uvAnchor : frame.ArcLength - _uvAnchor * length;
-        var v = along * UVScale.Y;
+        var along = _normalizeV ? (length > 0f ? frame.ArcLength / length : 0f) - _uvAnchor : frame.ArcLength - _uvAnchor * length;
+        var v = along * _uvScale.Y;
         var radius = frame.Thickness * _thicknessScale;
         for (var j = 0; j < ring; j++)
         {
@@ -114,7 +175,7 @@ public sealed class ExtrudedRopeRenderer : Component
             var outward = frame.Normal * corner.X + frame.Binormal * corner.Y;
             _positions[VertexCount] = frame.Position + outward * radius;
             _normals[VertexCount] = outward.LengthSquared() > 0f ? Vector3.Normalize(outward) : frame.Normal;
-            _uvs[VertexCount] = new Vector2(j / (float)_section.VertexCount * UVScale.X, v);
+            _uvs[VertexCount] = new Vector2(j / (float)_section.VertexCount * _uvScale.X, v);
             _colors[VertexCount] = frame.Color;
             VertexCount++;
         }

@@ -21,6 +21,7 @@ public sealed class PathSmoother : Component
 
     private float _decimation;
     private int _smoothing;
+    private float _twist;
     private RopeFrame[] _frames = [];
     private int[] _chunkStarts = [];
     private int[] _chunkCounts = [];
@@ -35,22 +36,41 @@ public sealed class PathSmoother : Component
     public float Decimation
     {
         get => _decimation;
-        set => _decimation = RopeSettingGuard.InUnitRange(value, nameof(Decimation));
+        set
+        {
+            _decimation = RopeSettingGuard.InUnitRange(value, nameof(Decimation));
+            SettingsVersion++;
+        }
     }
 
     /// <summary>Levels of corner cutting, 0 to <see cref="MaxSmoothing"/>; each doubles the point count.</summary>
     public int Smoothing
     {
         get => _smoothing;
-        set => _smoothing = value is >= 0 and <= MaxSmoothing
-            ? value
-            : throw new ArgumentOutOfRangeException(nameof(value), value, $"Smoothing must lie between 0 and {MaxSmoothing}.");
+        set
+        {
+            _smoothing = value is >= 0 and <= MaxSmoothing
+                ? value
+                : throw new ArgumentOutOfRangeException(nameof(value), value, $"Smoothing must lie between 0 and {MaxSmoothing}.");
+            SettingsVersion++;
+        }
     }
 
     /// <summary>Twist of the frames about the path, in degrees per world unit of length.</summary>
-    public float Twist { get; set; }
+    public float Twist
+    {
+        get => _twist;
+        set
+        {
+            _twist = value;
+            SettingsVersion++;
+        }
+    }
 
     public int FrameCount { get; private set; }
+
+    /// <summary>Counts the changes of the settings, so that the rope's mesh is rebuilt after one.</summary>
+    internal int SettingsVersion { get; private set; }
 
     public ReadOnlySpan<RopeFrame> Frames => _frames.AsSpan(0, FrameCount);
 
@@ -81,7 +101,7 @@ public sealed class PathSmoother : Component
             return;
         }
 
-        EnsureCapacity(p.Capacity);
+        Reserve(p.Capacity);
         var start = 0;
         var arc = 0f;
         for (var e = 0; e < p.Count; e++)
@@ -96,7 +116,8 @@ public sealed class PathSmoother : Component
         Length = arc;
     }
 
-    private void EnsureCapacity(int particleCapacity)
+    /// <summary>Makes room for the frames of a rope of up to <paramref name="particleSlots"/> particles at the current smoothing.</summary>
+    internal void Reserve(int particleCapacity)
     {
         var needed = FrameCapacityFor(particleCapacity);
         if (_frames.Length >= needed)
@@ -128,7 +149,7 @@ public sealed class PathSmoother : Component
         _chunkCounts[ChunkCount] = count;
         ChunkCount++;
         var normal = InitialNormal(Tangent(0, count));
-        var twistPerUnit = Twist * MathF.PI / 180f;
+        var twistPerUnit = _twist * MathF.PI / 180f;
         for (var i = 0; i < count; i++)
         {
             var tangent = Tangent(i, count);

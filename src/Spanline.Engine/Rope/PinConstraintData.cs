@@ -36,4 +36,7 @@ internal struct PinConstraintData
 
     /// <summary>Mean force the pin put on its particle over the last step, in newtons.</summary>
     public Vector3 Force;
+
+    /// <summary>The forces summed over the steps that the rope has lain still; asleep, it keeps their mean.</summary>
+    public Vector3 RestForceSum;
 }

@@ -18,7 +18,11 @@ public sealed class PinConstraintGroup
     public int ActiveCount
     {
         get => _activeCount;
-        set => _activeCount = Math.Clamp(value, 0, _pins.Count);
+        set
+        {
+            _activeCount = Math.Clamp(value, 0, _pins.Count);
+            Owner?.Touch();
+        }
     }
 
     internal RopeActor? Owner { get; set; }
@@ -60,6 +64,15 @@ public sealed class PinConstraintGroup
             RotationalCompliance = rotationalCompliance,
             BreakThreshold = breakThreshold,
         });
+        Owner?.Touch();
+    }
+
+    /// <summary>Removes every pin, so that the group can be filled again instead of making a new one.</summary>
+    public void Clear()
+    {
+        _pins.Clear();
+        _activeCount = 0;
+        Owner?.Touch();
     }
 
     public int GetParticleSolverIndex(int index) => _pins[index].SolverIndex;

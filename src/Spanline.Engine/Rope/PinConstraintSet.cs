@@ -20,6 +20,7 @@ public sealed class PinConstraintSet
         }
 
         _groups.Clear();
+        _owner.Touch();
     }
 
     /// <summary>Adds a group; each of its pins must name an active particle of this rope.</summary>
@@ -38,6 +39,7 @@ public sealed class PinConstraintSet
 
         group.Owner = _owner;
         _groups.Add(group);
+        _owner.Touch();
     }
 
     /// <summary>Whether an active, unbroken pin holds the particle in <paramref name="slot"/>.</summary>

@@ -4,12 +4,16 @@ using Spanline.Engine.Visuals;
 namespace Spanline.Engine.Rope;
 
 /// <summary>Lays a blueprint's particles along its path at equal arc-length steps, in world space.</summary>
+/// <remarks>The arc-length table lives on the stack for paths of ordinary length, so that building a rope into a buffer that fits allocates nothing.</remarks>
 internal static class RopeBlueprintBuilder
 {
     // Dense enough that the chord table's length error on a quarter-tangent segment stays far below a particle spacing.
     private const int SamplesPerSegment = 32;
 
-    public static RopeParticleBuffer Build(RopeBlueprint blueprint, Matrix4x4 localToWorld)
+    private const int MaxStackSamples = 1024;
+
+    /// <param name="reuse">A buffer to build into when the rope fits its room; otherwise a new one is made.</param>
+    public static RopeParticleBuffer Build(RopeBlueprint blueprint, Matrix4x4 localToWorld, RopeParticleBuffer? reuse)
     {
         var path = blueprint.Path;
         if (path.ControlPointCount < 2)
@@ -19,7 +23,7 @@ internal static class RopeBlueprintBuilder
 
         var segments = path.ControlPointCount - 1;
         var sampleCount = segments * SamplesPerSegment + 1;
-        var arc = new float[sampleCount];
+        var arc = sampleCount <= MaxStackSamples ? stackalloc float[sampleCount] : new float[sampleCount];
         var previous = path.Evaluate(0, 0f);
         for (var i = 1; i < sampleCount; i++)
         {
@@ -30,7 +34,9 @@ internal static class RopeBlueprintBuilder
 
         var length = arc[^1];
         var particleCount = Math.Max(2, (int)MathF.Round(length * blueprint.Resolution) + 1);
-        var buffer = new RopeParticleBuffer(particleCount + blueprint.PooledParticles);
+        var capacity = particleCount + blueprint.PooledParticles;
+        var buffer = reuse is not null && reuse.Room >= capacity ? reuse : new RopeParticleBuffer(capacity);
+        buffer.Reset(capacity);
         var sample = 0;
         for (var p = 0; p < particleCount; p++)
         {

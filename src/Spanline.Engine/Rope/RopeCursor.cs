@@ -52,6 +52,7 @@ public sealed class RopeCursor : Component
             return;
         }
 
+        actor.Touch();
         var k = SegmentAt(p, _cursorPosition * current);
         var source = p.Chain[ElementNearest(p, _sourcePosition * current)];
         p.RestLengths[k] += newLength - current;

@@ -4,15 +4,16 @@ using Spanline.Engine.Visuals;
 namespace Spanline.Engine.Rope;
 
 /// <summary>
-/// Particle storage of one rope, allocated once for the built particles plus the pool. Particles
-/// live in fixed slots (a slot's solver index never changes); the chain lists the active slots in
-/// rope order, and segment k joins chain elements k and k + 1.
+/// Particle storage of one rope, allocated once for the built particles plus the pool, and reused by the
+/// rope's next blueprint when that fits. Particles live in fixed slots (a slot's solver index never
+/// changes); the chain lists the active slots in rope order, and segment k joins chain elements k and k + 1.
 /// </summary>
 internal sealed class RopeParticleBuffer
 {
     public RopeParticleBuffer(int capacity)
     {
         Capacity = capacity;
+        Room = capacity;
         Positions = new Vector3[capacity];
         Velocities = new Vector3[capacity];
         StartPositions = new Vector3[capacity];
@@ -36,7 +37,11 @@ internal sealed class RopeParticleBuffer
         Array.Fill(ElementOfSlot, -1);
     }
 
-    public int Capacity { get; }
+    /// <summary>Slots in use for the current rope: its built particles and its pool.</summary>
+    public int Capacity { get; private set; }
+
+    /// <summary>Slots the arrays hold; a rope of up to this many fits without allocating.</summary>
+    public int Room { get; }
 
     /// <summary>Active particles, that is the chain's length.</summary>
     public int Count { get; private set; }
@@ -111,6 +116,20 @@ internal sealed class RopeParticleBuffer
 
             return (float)sum;
         }
+    }
+
+    /// <summary>Empties the buffer for a new rope of <paramref name="capacity"/> slots, at most <see cref="Room"/>.</summary>
+    public void Reset(int capacity)
+    {
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(capacity, Room);
+        Capacity = capacity;
+        Count = 0;
+        FreeCount = 0;
+        KinematicCount = 0;
+        Array.Fill(ElementOfSlot, -1, 0, capacity);
+        Array.Clear(IsKinematic, 0, capacity);
+        Array.Clear(IsTorn, 0, capacity);
+        Array.Clear(Tensions, 0, capacity);
     }
 
     public float SegmentSpan(int segment) => Vector3.Distance(Positions[Chain[segment]], Positions[Chain[segment + 1]]);

@@ -29,33 +29,36 @@ public sealed class RopeSolver : Component
     public float Damping
     {
         get => _damping;
-        set => _damping = RopeSettingGuard.NonNegative(value, nameof(Damping));
+        set => Change(ref _damping, RopeSettingGuard.NonNegative(value, nameof(Damping)));
     }
 
     /// <summary>Acceleration of every particle, in world space, metres per second squared.</summary>
     public Vector3 Gravity
     {
         get => _gravity;
-        set => _gravity = float.IsFinite(value.X) && float.IsFinite(value.Y) && float.IsFinite(value.Z)
+        set => Change(ref _gravity, float.IsFinite(value.X) && float.IsFinite(value.Y) && float.IsFinite(value.Z)
             ? value
-            : throw new ArgumentOutOfRangeException(nameof(value), value, "The gravity must be finite.");
+            : throw new ArgumentOutOfRangeException(nameof(value), value, "The gravity must be finite."));
     }
 
     public int Substeps
     {
         get => _substeps;
-        set => _substeps = value is >= 1 and <= MaxSubsteps
+        set => Change(ref _substeps, value is >= 1 and <= MaxSubsteps
             ? value
-            : throw new ArgumentOutOfRangeException(nameof(value), value, $"Substeps must lie between 1 and {MaxSubsteps}.");
+            : throw new ArgumentOutOfRangeException(nameof(value), value, $"Substeps must lie between 1 and {MaxSubsteps}."));
     }
 
     public int Iterations
     {
         get => _iterations;
-        set => _iterations = value >= 1
+        set => Change(ref _iterations, value >= 1
             ? value
-            : throw new ArgumentOutOfRangeException(nameof(value), value, "Iterations must be at least 1.");
+            : throw new ArgumentOutOfRangeException(nameof(value), value, "Iterations must be at least 1."));
     }
+
+    /// <summary>Counts the changes of the settings, so that a sleeping rope wakes when its simulation changes.</summary>
+    internal int Version { get; private set; }
 
     /// <summary>The nearest enabled solver above <paramref name="transform"/>, or null.</summary>
     internal static RopeSolver? Above(Transform transform)
@@ -70,5 +73,15 @@ public sealed class RopeSolver : Component
         }
 
         return null;
+    }
+
+    private void Change<T>(ref T field, T value)
+        where T : IEquatable<T>
+    {
+        if (!field.Equals(value))
+        {
+            field = value;
+            Version++;
+        }
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Spanline.Engine.Physics;
 using Spanline.Engine.Scene;
 
 namespace Spanline.Engine.Rope;
@@ -6,7 +7,8 @@ namespace Spanline.Engine.Rope;
 /// <summary>
 /// One physics step of one rope by extended position-based dynamics: per substep, predict the
 /// particles under gravity, project the distance, bend and spring-pin constraints (with compliance,
-/// so stiffness does not depend on the substep count), then take velocities from the moves.
+/// so stiffness does not depend on the substep count), keep the particles out of the contact boxes,
+/// then take velocities from the moves.
 /// Rigid pins make their particle kinematic: it follows its body and weighs nothing to the constraints.
 /// </summary>
 internal static class XpbdRopeStepper
@@ -16,8 +18,10 @@ internal static class XpbdRopeStepper
 
     private const float OneThird = 1f / 3f;
 
-    public static void Step(RopeActor actor, RopeParticleBuffer p, in RopeStepSettings settings, float dt)
+    /// <param name="contacts">The boxes the rope may touch in this step; empty when it has no surface collisions.</param>
+    public static void Step(RopeActor actor, RopeParticleBuffer p, in RopeStepSettings settings, float dt, ReadOnlySpan<ColliderShape> contacts = default)
     {
+        var friction = actor.CollisionMaterial?.Friction ?? 0f;
         var substeps = settings.Substeps;
         var h = dt / substeps;
         var invH = 1f / h;
@@ -80,6 +84,11 @@ internal static class XpbdRopeStepper
                 {
                     SolveSpringPins(actor, p, blend, invH2, first);
                 }
+            }
+
+            if (contacts.Length > 0)
+            {
+                RopeContacts.Solve(p, contacts, friction);
             }
 
             if (pinned)
@@ -158,7 +167,7 @@ internal static class XpbdRopeStepper
         return (pinned, springs);
     }
 
-    private static bool IsActing(in PinConstraintData pin, RopeActor actor, RopeParticleBuffer p) =>
+    internal static bool IsActing(in PinConstraintData pin, RopeActor actor, RopeParticleBuffer p) =>
         !pin.IsBroken && Component.IsAlive(pin.Body) && p.ElementOfSlot[pin.SolverIndex - actor.SolverBase] >= 0;
 
     /// <summary>

@@ -3,8 +3,8 @@ using Spanline.Engine.Logging;
 namespace Spanline.Engine.Storage;
 
 /// <summary>
-/// The store kept in a file of the data folder. Every <see cref="SetInt"/> is on disk, crash-safe, when it
-/// returns; the previous file is kept as a backup. A damaged file is moved aside (never overwritten) and the
+/// The store kept in a file of the data folder. Every change, or every batch of changes, is on disk,
+/// crash-safe, when it returns; the previous file is kept as a backup. A damaged file is moved aside (never overwritten) and the
 /// backup used instead. A second running instance on the same folder runs read-only so that it cannot
 /// overwrite the first one's progress.
 /// </summary>
@@ -14,8 +14,14 @@ public sealed class FilePrefsStore : PrefsStore, IDisposable
     public const string BackupFileName = "prefs.bak.json";
     public const string LockFileName = "prefs.lock";
 
+    // Three integers take a few hundred bytes; far more than any store of ours could hold.
+    private const long MaxFileBytes = 1024 * 1024;
+    private const string CorruptLabel = "corrupt";
+
     private readonly Log _log;
-    private FileStream? _lock;
+    private FileLock? _lock;
+    private bool _saveFailing;
+    private bool _savingWithoutBackup;
 
     /// <summary>Opens the store in <paramref name="dataFolder"/>, creating the folder if needed. Never throws for file problems: they are logged.</summary>
     public FilePrefsStore(string dataFolder, Log log)
@@ -36,29 +42,6 @@ public sealed class FilePrefsStore : PrefsStore, IDisposable
     /// <summary>True when changes stay in memory only: another instance holds the folder, or it cannot be used safely.</summary>
     public bool IsReadOnly { get; private set; }
 
-    public override void SetInt(string key, int value)
-    {
-        base.SetInt(key, value);
-        Save();
-    }
-
-    public override void DeleteKey(string key)
-    {
-        if (!HasKey(key))
-        {
-            return;
-        }
-
-        base.DeleteKey(key);
-        Save();
-    }
-
-    public override void DeleteAll()
-    {
-        base.DeleteAll();
-        Save();
-    }
-
     /// <summary>Releases the folder for another instance.</summary>
     public void Dispose()
     {
@@ -76,11 +59,15 @@ public sealed class FilePrefsStore : PrefsStore, IDisposable
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             IsReadOnly = true;
-            _log.Error($"Cannot use the data folder {DataFolder}: {exception.Message}. Progress of this run will not be saved.");
+            _log.Error($"Cannot use the data folder {DataFolder}: {exception.Message.TrimEnd('.')}. Progress of this run will not be saved.");
             return;
         }
 
         AcquireLock();
+        if (!IsReadOnly)
+        {
+            DurableFile.RemoveLeftovers(FilePath);
+        }
 
         var main = Read(FilePath);
         if (main.IsValid)
@@ -122,22 +109,21 @@ public sealed class FilePrefsStore : PrefsStore, IDisposable
 
     private void AcquireLock()
     {
-        var lockPath = Path.Combine(DataFolder, LockFileName);
-        try
+        _lock = FileLock.TryAcquire(Path.Combine(DataFolder, LockFileName));
+        if (_lock.IsHeld)
         {
-            // FileShare.None takes an exclusive lock (flock on Unix) that the system drops when the process dies.
-            _lock = new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            return;
         }
-        catch (IOException)
+
+        IsReadOnly = true;
+        if (_lock.IsHeldElsewhere)
         {
-            IsReadOnly = true;
-            _log.Warning($"Another running instance is using the data folder {DataFolder} (lock {lockPath} is held). " +
+            _log.Warning($"Another running instance is using the data folder {DataFolder} (lock {_lock.Path} is held). " +
                          "This instance runs read-only: progress made here will not be saved.");
         }
-        catch (UnauthorizedAccessException exception)
+        else
         {
-            IsReadOnly = true;
-            _log.Error($"Cannot lock the data folder {DataFolder} ({exception.Message}). This instance runs read-only: progress made here will not be saved.");
+            _log.Error($"Cannot lock the data folder {DataFolder} ({_lock.Problem}). This instance runs read-only: progress made here will not be saved.");
         }
     }
 
@@ -152,7 +138,7 @@ public sealed class FilePrefsStore : PrefsStore, IDisposable
 
         try
         {
-            var keptAs = MoveAside(path);
+            var keptAs = SetAside.Move(path, CorruptLabel);
             return described + $" It was kept as {keptAs}.";
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
@@ -163,32 +149,7 @@ public sealed class FilePrefsStore : PrefsStore, IDisposable
         }
     }
 
-    private static string MoveAside(string path)
-    {
-        var folder = Path.GetDirectoryName(path)!;
-        var stem = Path.GetFileNameWithoutExtension(path);
-        var extension = Path.GetExtension(path);
-        for (var n = 1; ; n++)
-        {
-            var target = Path.Combine(folder, $"{stem}.corrupt-{n}{extension}");
-            if (File.Exists(target))
-            {
-                continue;
-            }
-
-            try
-            {
-                File.Move(path, target, overwrite: false);
-                return target;
-            }
-            catch (IOException) when (File.Exists(target))
-            {
-                // Taken between the check and the move: try the next number.
-            }
-        }
-    }
-
-    private void Save()
+    protected override void Commit()
     {
         if (IsReadOnly)
         {
@@ -197,11 +158,51 @@ public sealed class FilePrefsStore : PrefsStore, IDisposable
 
         try
         {
-            DurableFile.Replace(FilePath, PrefsFileFormat.Serialize(Values), BackupPath);
+            DurableFile.Replace(FilePath, PrefsFileFormat.Serialize(Values), UsableBackupPath());
+            if (_saveFailing)
+            {
+                _saveFailing = false;
+                _log.Info($"Progress is saved to {FilePath} again.");
+            }
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"Could not save progress to {FilePath}: {exception.Message}. The change is kept in memory only.");
+            // Said once: a disk that stays full would otherwise fill the log with the same line at every change.
+            if (!_saveFailing)
+            {
+                _saveFailing = true;
+                _log.Error($"Could not save progress to {FilePath}: {exception.Message}. Changes are kept in memory until a save succeeds.");
+            }
+        }
+    }
+
+    /// <summary>
+    /// The backup's path, once nothing blocks it: a folder or special file under the backup's name would
+    /// make every save fail, so it is moved aside; when that fails too, progress is saved without a backup.
+    /// </summary>
+    private string? UsableBackupPath()
+    {
+        var kind = FileKinds.Of(BackupPath);
+        if (kind is FileKind.Missing or FileKind.RegularFile or FileKind.SymbolicLink)
+        {
+            return BackupPath;
+        }
+
+        try
+        {
+            var keptAs = SetAside.Move(BackupPath, CorruptLabel);
+            _log.Warning($"The backup {BackupPath} was not a file; it was kept as {keptAs} so that saving goes on.");
+            return BackupPath;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            if (!_savingWithoutBackup)
+            {
+                _savingWithoutBackup = true;
+                _log.Warning($"The backup {BackupPath} is not a file and cannot be moved aside ({exception.Message}); progress is saved without a backup.");
+            }
+
+            return null;
         }
     }
 
@@ -210,7 +211,7 @@ public sealed class FilePrefsStore : PrefsStore, IDisposable
         byte[] content;
         try
         {
-            content = File.ReadAllBytes(path);
+            content = InputFile.ReadAllBytes(path, MaxFileBytes);
         }
         catch (Exception exception) when (exception is FileNotFoundException or DirectoryNotFoundException)
         {

@@ -128,7 +128,8 @@ internal static class PrefsFileFormat
         canonical.Append(version).Append('\n');
         foreach (var pair in sorted)
         {
-            canonical.Append(JsonSerializer.Serialize(pair.Key)).Append('=').Append(pair.Value).Append('\n');
+            // The encoder's default escaping, as the serializer writes a string; it needs no reflection, which a trimmed build may lack.
+            canonical.Append('"').Append(JsonEncodedText.Encode(pair.Key).ToString()).Append('"').Append('=').Append(pair.Value).Append('\n');
         }
 
         return ChecksumPrefix + Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(canonical.ToString())));

@@ -7,40 +7,24 @@ namespace Spanline.Game.Camera;
 /// What the four camera states share: entering raises the state's virtual camera to <see cref="ActivePriority"/>
 /// and leaving lowers it to <see cref="IdlePriority"/>, so the brain films the current state's camera.
 /// </summary>
-public abstract class VirtualCameraState : State
+public abstract class VirtualCameraState : LoggedState
 {
     public const int ActivePriority = 10;
     public const int IdlePriority = 1;
 
-    private const string _stateAttachement = "Camera";
-
-    private readonly string _currentState;
     private readonly CameraController _cameraController;
     private readonly VirtualCamera _currentStateCameraVC;
 
     protected VirtualCameraState(ControllerBase controller, StateMachine stateMachine, CameraController cameraController, VirtualCamera currentStateCameraVC, string currentState)
-        : base(controller, stateMachine)
+        : base(controller, stateMachine, StateLogFamily.Camera, currentState)
     {
         _cameraController = cameraController;
         _currentStateCameraVC = currentStateCameraVC;
-        _currentState = currentState;
     }
 
     public CameraController CameraController => _cameraController;
 
-    private static bool IsLogEnabled => GameConfig.Instance?.LogsSettings.IsCameraLogsEnabled == true;
+    protected override void OnEnter() => _currentStateCameraVC.Priority = ActivePriority;
 
-    public override void Enter()
-    {
-        base.Enter();
-        StateLog(_stateAttachement, _currentState, "OnEnter", IsLogEnabled);
-        _currentStateCameraVC.Priority = ActivePriority;
-    }
-
-    public override void Exit()
-    {
-        base.Exit();
-        StateLog(_stateAttachement, _currentState, "OnExit", IsLogEnabled);
-        _currentStateCameraVC.Priority = IdlePriority;
-    }
+    protected override void OnExit() => _currentStateCameraVC.Priority = IdlePriority;
 }

@@ -15,7 +15,10 @@ namespace Spanline.Game.Content;
 /// </summary>
 public static class MainSceneBuilder
 {
-    public static MainScene Build(World world, LevelTemplateRegistry levelTemplates)
+    /// <param name="world">The world to build in.</param>
+    /// <param name="levelTemplates">The levels the game can build.</param>
+    /// <param name="beforeProgressLoads">Runs on the storage manager before the game manager's creation hook loads the stored progress, or null.</param>
+    public static MainScene Build(World world, LevelTemplateRegistry levelTemplates, Action<StorageManager>? beforeProgressLoads = null)
     {
         using (world.BeginBuild())
         {
@@ -30,6 +33,7 @@ public static class MainSceneBuilder
 
             var managers = world.CreateObject("GameManagers");
             var storage = managers.AddComponent<StorageManager>();
+            beforeProgressLoads?.Invoke(storage);
             var analytics = managers.AddComponent<AnalyticManager>();
             var settings = managers.AddComponent<SettingsManager>();
             var levelPrefabManager = managers.AddComponent<LevelPrefabManager>();

@@ -1,25 +1,25 @@
 using System.Globalization;
 using System.Numerics;
-using System.Text.Json;
+using Spanline.Engine.Json;
 using Spanline.Engine.Visuals;
 
 namespace Spanline.Game.Core;
 
 /// <summary>
-/// Reads the fields of one JSON object strictly: each field must be present once with the right
-/// type, and <see cref="RejectUnknownFields"/> reports any field nobody asked for. A wrong or missing
-/// value is reported to the file and read as the type's default, so reading goes on and every
-/// problem is collected. A section whose object is itself missing reads defaults silently, since
-/// its absence has already been reported.
+/// Reads the fields of one JSON object strictly: each field must be present with the right type and
+/// in range, and <see cref="RejectUnknownFields"/> reports any field nobody asked for (the reader has
+/// refused repeated fields already). A wrong or missing value is reported to the file and read as the
+/// type's default, so reading goes on and every problem is collected. A section whose object is itself
+/// missing reads defaults silently, since its absence has already been reported.
 /// </summary>
 internal sealed class ConfigSection
 {
     private readonly ConfigFile _file;
-    private readonly ConfigNode? _node;
+    private readonly JsonObjectNode? _node;
     private readonly string _path;
     private readonly HashSet<string> _asked = new(StringComparer.Ordinal);
 
-    public ConfigSection(ConfigFile file, ConfigNode? node, string path)
+    private ConfigSection(ConfigFile file, JsonObjectNode? node, string path)
     {
         _file = file;
         _node = node;
@@ -28,82 +28,77 @@ internal sealed class ConfigSection
 
     public static ConfigSection Root(ConfigFile file)
     {
-        var root = file.Root;
-        if (root.Kind != JsonValueKind.Object)
+        switch (file.Root)
         {
-            file.Report(root.Line, "$", "expected an object, found " + root.KindName);
-            return new ConfigSection(file, null, "$");
+            case JsonObjectNode root:
+                return new ConfigSection(file, root, JsonPaths.Root);
+            case { } root:
+                file.Report(root.Position, JsonPaths.Root, "expected an object, found " + KindName(root));
+                return new ConfigSection(file, null, JsonPaths.Root);
+            default:
+                return new ConfigSection(file, null, JsonPaths.Root);
         }
-
-        return new ConfigSection(file, root, "$");
     }
 
     public T Group<T>(string name, Func<ConfigSection, T> read)
     {
-        var section = new ConfigSection(_file, Field(name, JsonValueKind.Object, "an object"), PathOf(name));
+        var section = new ConfigSection(_file, Field<JsonObjectNode>(name, "an object"), PathOf(name));
         var group = read(section);
         section.RejectUnknownFields();
         return group;
     }
 
-    public float Float(string name)
+    public float Float(string name) => Number(name, static _ => null);
+
+    /// <summary>A length of time in seconds, or a damping: a negative one would run time backwards.</summary>
+    public float AtLeastZero(string name) => Number(name, static value => value >= 0f ? null : "must be at least 0");
+
+    /// <summary>A speed: at 0 the character would never arrive.</summary>
+    public float AboveZero(string name) => Number(name, static value => value > 0f ? null : "must be above 0");
+
+    public float Between(string name, float minimum, float maximum) =>
+        Number(name, value => value >= minimum && value <= maximum ? null : $"must be from {Format(minimum)} to {Format(maximum)}");
+
+    /// <summary>A count or an index: a whole number of at least 0 that fits 32 bits.</summary>
+    public int Count(string name)
     {
-        var node = Field(name, JsonValueKind.Number, "a number");
-        if (node is null)
-        {
-            return 0f;
-        }
-
-        if (!float.TryParse(node.Text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !float.IsFinite(value))
-        {
-            _file.Report(node.Line, PathOf(name), $"the number {node.Text} is out of range");
-            return 0f;
-        }
-
-        return value;
-    }
-
-    public int Int(string name)
-    {
-        var node = Field(name, JsonValueKind.Number, "a whole number");
+        var node = Field<JsonNumberNode>(name, "a whole number");
         if (node is null)
         {
             return 0;
         }
 
-        if (!int.TryParse(node.Text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
+        if (node.Integer is not (>= 0 and <= int.MaxValue))
         {
-            _file.Report(node.Line, PathOf(name), $"expected a whole number from {int.MinValue} to {int.MaxValue}, found {node.Text}");
+            _file.Report(node.Position, PathOf(name), $"expected a whole number from 0 to {int.MaxValue}, found {Format(node.Value)}");
             return 0;
         }
 
-        return value;
+        return (int)node.Integer.Value;
     }
 
     public bool Bool(string name)
     {
-        var node = Field(name, null, "true or false");
-        if (node is null)
+        var node = Field<JsonNode>(name, "true or false");
+        switch (node)
         {
-            return false;
+            case null:
+                return false;
+            case JsonLiteralNode { IsNull: false } literal:
+                return literal.Literal == JsonLiteralNode.True;
+            default:
+                _file.Report(node.Position, PathOf(name), "expected true or false, found " + KindName(node));
+                return false;
         }
-
-        if (node.Kind is not (JsonValueKind.True or JsonValueKind.False))
-        {
-            _file.Report(node.Line, PathOf(name), "expected true or false, found " + node.KindName);
-            return false;
-        }
-
-        return node.Kind == JsonValueKind.True;
     }
 
-    public string String(string name) => Field(name, JsonValueKind.String, "a string")?.Text ?? string.Empty;
+    public string String(string name) => Field<JsonStringNode>(name, "a string")?.Value ?? string.Empty;
 
     /// <summary>An enumerator given by its exact name; numbers are refused so that a reordered enumeration cannot shift values.</summary>
     public TEnum Enum<TEnum>(string name)
         where TEnum : struct, Enum
     {
-        var node = Field(name, JsonValueKind.String, "a name");
+        var node = Field<JsonStringNode>(name, "a name");
         if (node is null)
         {
             return default;
@@ -111,13 +106,13 @@ internal sealed class ConfigSection
 
         foreach (var candidate in System.Enum.GetValues<TEnum>())
         {
-            if (string.Equals(candidate.ToString(), node.Text, StringComparison.Ordinal))
+            if (string.Equals(candidate.ToString(), node.Value, StringComparison.Ordinal))
             {
                 return candidate;
             }
         }
 
-        _file.Report(node.Line, PathOf(name), $"\"{node.Text}\" is not one of: {string.Join(", ", System.Enum.GetNames<TEnum>())}");
+        _file.Report(node.Position, PathOf(name), $"\"{node.Value}\" is not one of: {string.Join(", ", System.Enum.GetNames<TEnum>())}");
         return default;
     }
 
@@ -131,56 +126,58 @@ internal sealed class ConfigSection
     /// <summary>A colour written as "#RRGGBB" or "#RRGGBBAA".</summary>
     public ColorRGBA Color(string name)
     {
-        var node = Field(name, JsonValueKind.String, "a colour \"#RRGGBB\" or \"#RRGGBBAA\"");
+        var node = Field<JsonStringNode>(name, "a colour \"#RRGGBB\" or \"#RRGGBBAA\"");
         if (node is null)
         {
             return default;
         }
 
-        if (node.Text is not ['#', ..])
+        if (node.Value is not ['#', ..])
         {
-            _file.Report(node.Line, PathOf(name), $"\"{node.Text}\" is not a colour of the form #RRGGBB or #RRGGBBAA");
+            _file.Report(node.Position, PathOf(name), $"\"{node.Value}\" is not a colour of the form #RRGGBB or #RRGGBBAA");
             return default;
         }
 
         try
         {
-            return ColorRGBA.FromHex(node.Text);
+            return ColorRGBA.FromHex(node.Value);
         }
         catch (FormatException)
         {
-            _file.Report(node.Line, PathOf(name), $"\"{node.Text}\" is not a colour of the form #RRGGBB or #RRGGBBAA");
+            _file.Report(node.Position, PathOf(name), $"\"{node.Value}\" is not a colour of the form #RRGGBB or #RRGGBBAA");
             return default;
         }
     }
 
     /// <summary>
-    /// A list of plain file names with the given extension. Directory parts are refused, so a name
-    /// can only ever point inside the folder its reader joins it to.
+    /// A list of at least one plain file name with the given extension. Directory parts are refused,
+    /// so a name can only ever point inside the folder its reader joins it to.
     /// </summary>
     public IReadOnlyList<string> FileNames(string name, string extension)
     {
-        var node = Field(name, JsonValueKind.Array, "a list of file names");
+        var node = Field<JsonArrayNode>(name, "a list of file names");
         if (node is null)
         {
             return [];
         }
 
-        var names = new List<string>(node.Items.Count);
-        for (var i = 0; i < node.Items.Count; i++)
+        if (node.Items.Count == 0)
         {
-            var item = node.Items[i];
-            var itemPath = $"{PathOf(name)}[{i}]";
-            if (item.Kind != JsonValueKind.String)
+            _file.Report(node.Position, PathOf(name), $"the list is empty: name at least one {extension} file");
+        }
+
+        var names = new List<string>(node.Items.Count);
+        foreach (var item in node.Items)
+        {
+            if (item is not JsonStringNode { Value: var fileName })
             {
-                _file.Report(item.Line, itemPath, "expected a file name, found " + item.KindName);
+                _file.Report(item.Position, item.Path, "expected a file name, found " + KindName(item));
                 continue;
             }
 
-            var fileName = item.Text!;
             if (!IsPlainFileName(fileName, extension))
             {
-                _file.Report(item.Line, itemPath, $"\"{fileName}\" is not a plain file name ending in {extension}");
+                _file.Report(item.Position, item.Path, $"\"{fileName}\" is not a plain file name ending in {extension}");
                 continue;
             }
 
@@ -197,16 +194,11 @@ internal sealed class ConfigSection
             return;
         }
 
-        var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var member in _node.Members)
         {
             if (!_asked.Contains(member.Name))
             {
-                _file.Report(member.Line, PathOf(member.Name), "unknown field");
-            }
-            else if (!seen.Add(member.Name))
-            {
-                _file.Report(member.Line, PathOf(member.Name), "the field appears more than once");
+                _file.Report(member.NamePosition, PathOf(member.Name), "unknown field");
             }
         }
     }
@@ -218,10 +210,49 @@ internal sealed class ConfigSection
         && fileName.IndexOfAny(Path.GetInvalidFileNameChars()) < 0
         && !fileName.StartsWith('.');
 
-    private string PathOf(string name) => _path + "." + name;
+    /// <summary>What a value is, in the words a tuner reads.</summary>
+    private static string KindName(JsonNode node) => node switch
+    {
+        JsonObjectNode => "an object",
+        JsonArrayNode => "a list",
+        JsonStringNode => "a string",
+        JsonNumberNode => "a number",
+        JsonLiteralNode { IsNull: false } => "true/false",
+        _ => "null",
+    };
 
-    /// <summary>The field's value when present and of the expected kind (any kind for null); otherwise reports and returns null.</summary>
-    private ConfigNode? Field(string name, JsonValueKind? kind, string expected)
+    private static string Format(double value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private string PathOf(string name) => JsonPaths.Member(_path, name);
+
+    /// <summary>A number that fits a float and passes <paramref name="complaint"/>, which says what is wrong with it or null.</summary>
+    private float Number(string name, Func<float, string?> complaint)
+    {
+        var node = Field<JsonNumberNode>(name, "a number");
+        if (node is null)
+        {
+            return 0f;
+        }
+
+        var value = (float)node.Value;
+        if (!float.IsFinite(value))
+        {
+            _file.Report(node.Position, PathOf(name), $"the number {Format(node.Value)} is out of range");
+            return 0f;
+        }
+
+        if (complaint(value) is { } words)
+        {
+            _file.Report(node.Position, PathOf(name), $"{words}, found {Format(node.Value)}");
+            return 0f;
+        }
+
+        return value;
+    }
+
+    /// <summary>The field's value when present and of the expected kind; otherwise reports and returns null.</summary>
+    private TNode? Field<TNode>(string name, string expected)
+        where TNode : JsonNode
     {
         _asked.Add(name);
         if (_node is null)
@@ -229,21 +260,16 @@ internal sealed class ConfigSection
             return null;
         }
 
-        foreach (var member in _node.Members)
+        switch (_node.Find(name)?.Value)
         {
-            if (string.Equals(member.Name, name, StringComparison.Ordinal))
-            {
-                if (kind is { } wanted && member.Value.Kind != wanted)
-                {
-                    _file.Report(member.Value.Line, PathOf(name), $"expected {expected}, found {member.Value.KindName}");
-                    return null;
-                }
-
-                return member.Value;
-            }
+            case null:
+                _file.Report(_node.Position, PathOf(name), "missing field");
+                return null;
+            case TNode wanted:
+                return wanted;
+            case var other:
+                _file.Report(other.Position, PathOf(name), $"expected {expected}, found {KindName(other)}");
+                return null;
         }
-
-        _file.Report(_node.Line, PathOf(name), "missing field");
-        return null;
     }
 }

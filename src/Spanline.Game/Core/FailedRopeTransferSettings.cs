@@ -6,7 +6,7 @@ public sealed class FailedRopeTransferSettings
 
     internal FailedRopeTransferSettings(ConfigSection section)
     {
-        _ropeLengthPercentOnComeback = section.Float("ropeLengthPercentOnComeback");
+        _ropeLengthPercentOnComeback = section.AtLeastZero("ropeLengthPercentOnComeback");
     }
 
     /// <summary>Rope length as a percentage of the distance between its ends, every frame of the swing back.</summary>

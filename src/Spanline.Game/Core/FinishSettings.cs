@@ -20,17 +20,17 @@ public sealed class FinishSettings
 
     internal FinishSettings(ConfigSection section)
     {
-        _ropeLengthPercentOnFinish = section.Float("ropeLengthPercentOnFinish");
-        _solverDamping = section.Float("solverDamping");
+        _ropeLengthPercentOnFinish = section.AtLeastZero("ropeLengthPercentOnFinish");
+        _solverDamping = section.AtLeastZero("solverDamping");
         _gravityForces = section.Vector3("gravityForces");
-        _ropeLengthPercentStop = section.Float("ropeLengthPercentStop");
-        _rotSpeed = section.Float("rotSpeed");
+        _ropeLengthPercentStop = section.AtLeastZero("ropeLengthPercentStop");
+        _rotSpeed = section.AtLeastZero("rotSpeed");
         _rotAnimationCurve = section.Enum<EaseKind>("rotAnimationCurve");
-        _playerRunSpeed = section.Float("playerRunSpeed");
-        _coinVFXPlayDelay = section.Float("coinVFXPlayDelay");
-        _completeUITimeDelay = section.Float("completeUITimeDelay");
-        _rewardCoinsQuantity = section.Int("rewardCoinsQuantity");
-        _maxRewardCoinsQuantity = section.Int("maxRewardCoinsQuantity");
+        _playerRunSpeed = section.AboveZero("playerRunSpeed");
+        _coinVFXPlayDelay = section.AtLeastZero("coinVFXPlayDelay");
+        _completeUITimeDelay = section.AtLeastZero("completeUITimeDelay");
+        _rewardCoinsQuantity = section.Count("rewardCoinsQuantity");
+        _maxRewardCoinsQuantity = section.Count("maxRewardCoinsQuantity");
     }
 
     /// <summary>Rope length percentage on arrival on the finish platform and while the rope is paid out.</summary>

@@ -15,7 +15,7 @@ public sealed class LevelSystem
     {
         _levelPrefabs = section.FileNames("levelPrefabs", ".json");
         _type = section.Enum<eLevelSystem.Type>("type");
-        _currentLevelPrefabIndex = section.Int("currentLevelPrefabIndex");
+        _currentLevelPrefabIndex = section.Count("currentLevelPrefabIndex");
     }
 
     /// <summary>File names of the level templates within content/levels, in play order.</summary>

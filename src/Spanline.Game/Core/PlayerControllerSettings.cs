@@ -11,11 +11,11 @@ public sealed class PlayerControllerSettings
 
     internal PlayerControllerSettings(ConfigSection section)
     {
-        _playerSpeed = section.Float("playerSpeed");
-        _playerJumpSpeed = section.Float("playerJumpSpeed");
-        _playerReturningSpeed = section.Float("playerReturningSpeed");
-        _playerSpeedOnLosso = section.Float("playerSpeedOnLosso");
-        _playerSpeedFailedComeback = section.Float("playerSpeedFailedComeback");
+        _playerSpeed = section.AboveZero("playerSpeed");
+        _playerJumpSpeed = section.AboveZero("playerJumpSpeed");
+        _playerReturningSpeed = section.AboveZero("playerReturningSpeed");
+        _playerSpeedOnLosso = section.AboveZero("playerSpeedOnLosso");
+        _playerSpeedFailedComeback = section.AboveZero("playerSpeedFailedComeback");
     }
 
     /// <summary>Running on a platform's paths, and along a transfer path whose rope is already tied.</summary>

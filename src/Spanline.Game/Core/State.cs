@@ -1,8 +1,8 @@
 namespace Spanline.Game.Core;
 
 /// <summary>
-/// Base of every controller state. The six hooks do nothing here; a concrete state logs its entry
-/// and exit through <see cref="StateLog"/> and then does its own work.
+/// Base of every controller state. The six hooks do nothing here; every concrete state derives from
+/// <see cref="LoggedState"/>, which logs its entry and exit through <see cref="StateLog"/> before its own work.
 /// </summary>
 public class State
 {

@@ -14,12 +14,12 @@ public sealed class SuccessRopeTransferSettings
 
     internal SuccessRopeTransferSettings(ConfigSection section)
     {
-        _throwTimeDelay = section.Float("throwTimeDelay");
-        _ropeAttachingDuration = section.Float("ropeAttachingDuration");
+        _throwTimeDelay = section.AtLeastZero("throwTimeDelay");
+        _ropeAttachingDuration = section.AtLeastZero("ropeAttachingDuration");
         _ropeAttachingAnimationCurve = section.Enum<EaseKind>("ropeAttachingAnimationCurve");
-        _ropeLenghtPercentDuringJump = section.Float("ropeLengthPercentDuringJump");
-        _ropeLengthPercentOnLanding = section.Float("ropeLengthPercentOnLanding");
-        _passedJumpSplinePercent = section.Float("passedJumpSplinePercent");
+        _ropeLenghtPercentDuringJump = section.AtLeastZero("ropeLengthPercentDuringJump");
+        _ropeLengthPercentOnLanding = section.AtLeastZero("ropeLengthPercentOnLanding");
+        _passedJumpSplinePercent = section.Between("passedJumpSplinePercent", 0f, 100f);
     }
 
     /// <summary>Seconds between the start of the throw and the flight of the rope's end to the connector ahead.</summary>

@@ -26,9 +26,9 @@ public sealed class UIAnimationSettings
         _tutorSwipeKey = section.String("tutorSwipeKey");
         _targetColor = section.Color("targetColor");
         _targetScale = section.Vector2("targetScale");
-        _toTargetValueTimeDuration = section.Float("toTargetValueTimeDuration");
+        _toTargetValueTimeDuration = section.AtLeastZero("toTargetValueTimeDuration");
         _toTargetValueAnimationCruve = section.Enum<EaseKind>("toTargetValueAnimationCurve");
-        _toDefaultValueTimeDuration = section.Float("toDefaultValueTimeDuration");
+        _toDefaultValueTimeDuration = section.AtLeastZero("toDefaultValueTimeDuration");
         _toDefaultValueAnimationCurve = section.Enum<EaseKind>("toDefaultValueAnimationCurve");
     }
 

@@ -6,7 +6,7 @@ public sealed class UISettings
 
     internal UISettings(ConfigSection section)
     {
-        _timeTutorReplay = section.Float("timeTutorReplay");
+        _timeTutorReplay = section.AtLeastZero("timeTutorReplay");
     }
 
     /// <summary>Seconds without a press after which the in-game tutorial hint shows again.</summary>

@@ -30,7 +30,7 @@ public sealed class AnalyticManager : Component
             return;
         }
 
-        World.Analytics.ProgressionEvent(ProgressionStatus.Complete, LevelName(storage), TotalLevelCompleted(storage.CurrentLevelIndex + 1), 0);
+        World.Analytics.ProgressionEvent(ProgressionStatus.Complete, LevelName(storage), TotalLevelCompleted((long)storage.CurrentLevelIndex + 1), 0);
     }
 
     /// <summary>Sends the level's duration in seconds of game time.</summary>
@@ -46,8 +46,8 @@ public sealed class AnalyticManager : Component
     }
 
     private static string LevelName(StorageManager storage) =>
-        string.Format(CultureInfo.InvariantCulture, LevelTemplate, storage.CurrentLevelLoopIndex + 1);
+        string.Format(CultureInfo.InvariantCulture, LevelTemplate, (long)storage.CurrentLevelLoopIndex + 1);
 
-    private static string TotalLevelCompleted(int count) =>
+    private static string TotalLevelCompleted(long count) =>
         string.Format(CultureInfo.InvariantCulture, TotalLevelCompletedTemplate, count);
 }

@@ -36,11 +36,15 @@ public class GameManager : GameManagerBase
     public override void LevelCompleted()
     {
         base.LevelCompleted();
+
+        // Both indices, and the loop's wrap when the next level starts, are one step of progress: saved
+        // together, so that an interruption leaves the step wholly done or wholly not.
+        using var step = World.Prefs.BeginBatch();
         var storage = Singleton<StorageManager>.Instance;
         if (storage is not null)
         {
-            storage.CurrentLevelIndex++;
-            storage.CurrentLevelLoopIndex++;
+            storage.CurrentLevelIndex = SaturatingMath.Add(storage.CurrentLevelIndex, 1);
+            storage.CurrentLevelLoopIndex = SaturatingMath.Add(storage.CurrentLevelLoopIndex, 1);
         }
 
         LevelStarted(false);

@@ -71,6 +71,7 @@ public sealed class StorageManager : Singleton<StorageManager>
     /// <summary>Loads the stored progress; the loop index and coins are written back so their keys exist from the first run on.</summary>
     public void Init()
     {
+        using var load = World.Prefs.BeginBatch();
         CurrentLevelIndex = HighScoreLevelIndex;
         _currentLevelLoopIndex = LevelLoopIndexData;
         LevelLoopIndexData = _currentLevelLoopIndex;
@@ -81,6 +82,7 @@ public sealed class StorageManager : Singleton<StorageManager>
     /// <summary>Resets progress by overwriting the three keys with 0; they are not removed.</summary>
     public void ClearPrefs()
     {
+        using var reset = World.Prefs.BeginBatch();
         HighScoreLevelIndex = 0;
         _currentLevelIndex = 0;
         LevelLoopIndexData = 0;

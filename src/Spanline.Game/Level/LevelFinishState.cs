@@ -6,35 +6,17 @@ using Spanline.Game.Player;
 namespace Spanline.Game.Level;
 
 /// <summary>The level's last phase: reports completion, pays the reward at once and shows the win screen after a delay.</summary>
-public sealed class LevelFinishState : State
+public sealed class LevelFinishState : LoggedState
 {
-    private const string _stateAttachement = "Level";
-    private const string _currentState = "FinishState";
-
     private readonly LevelController _levelContoller;
 
     public LevelFinishState(ControllerBase controller, StateMachine stateMachine, LevelController levelController)
-        : base(controller, stateMachine)
+        : base(controller, stateMachine, StateLogFamily.Level, "FinishState")
     {
         _levelContoller = levelController;
     }
 
-    private static bool IsLogEnabled => GameConfig.Instance?.LogsSettings.IsLevelLogsEnabled == true;
-
-    public override void Enter()
-    {
-        base.Enter();
-        StateLog(_stateAttachement, _currentState, "OnEnter", IsLogEnabled);
-        OnEnter();
-    }
-
-    public override void Exit()
-    {
-        base.Exit();
-        StateLog(_stateAttachement, _currentState, "OnExit", IsLogEnabled);
-    }
-
-    private void OnEnter()
+    protected override void OnEnter()
     {
         Singleton<AnalyticManager>.Instance?.LevelCompleteEvent();
         GameSounds.Raise(GameSound.LevelComplete);
@@ -42,7 +24,8 @@ public sealed class LevelFinishState : State
         var storage = Singleton<StorageManager>.Instance;
         if (storage is not null)
         {
-            storage.CurrentMoneyCount += Singleton<PlayerController>.Instance?.FinishState.FinalRewardCoinQuantity ?? 0;
+            var reward = Singleton<PlayerController>.Instance?.FinishState.FinalRewardCoinQuantity ?? 0;
+            storage.CurrentMoneyCount = SaturatingMath.Add(storage.CurrentMoneyCount, reward);
         }
     }
 }

@@ -6,17 +6,14 @@ using Spanline.Game.UI;
 namespace Spanline.Game.Level;
 
 /// <summary>The level while it is played: measures its duration in game time and straightens transfer paths once tied.</summary>
-public sealed class LevelProcessState : State
+public sealed class LevelProcessState : LoggedState
 {
-    private const string _stateAttachement = "Level";
-    private const string _currentState = "ProcessState";
-
     private readonly LevelPrefab _currentLevelPrefab;
     private readonly LevelController _levelController;
     private float _currentLevelDuration;
 
     public LevelProcessState(ControllerBase controller, StateMachine stateMachine, LevelController levelController, LevelPrefab levelPrefab)
-        : base(controller, stateMachine)
+        : base(controller, stateMachine, StateLogFamily.Level, "ProcessState")
     {
         _levelController = levelController;
         _currentLevelPrefab = levelPrefab;
@@ -25,26 +22,10 @@ public sealed class LevelProcessState : State
     /// <summary>Seconds of game time since this phase was entered.</summary>
     public float CurrentLevelDuration => _currentLevelDuration;
 
-    private static bool IsLogEnabled => GameConfig.Instance?.LogsSettings.IsLevelLogsEnabled == true;
-
-    public override void Enter()
-    {
-        base.Enter();
-        StateLog(_stateAttachement, _currentState, "OnEnter", IsLogEnabled);
-        OnEnter();
-    }
-
     public override void LogicUpdate()
     {
         base.LogicUpdate();
         _currentLevelDuration += _levelController.Time.DeltaTime;
-    }
-
-    public override void Exit()
-    {
-        base.Exit();
-        StateLog(_stateAttachement, _currentState, "OnExit", IsLogEnabled);
-        OnExit();
     }
 
     /// <summary>
@@ -65,11 +46,11 @@ public sealed class LevelProcessState : State
         spline.SetPointPosition(1, new Vector3(middle.X, height, middle.Z));
     }
 
-    private void OnEnter()
+    protected override void OnEnter()
     {
         _currentLevelDuration = 0f;
         Singleton<UIController>.Instance?.SwitchState(eUI.Type.InGameUI);
     }
 
-    private void OnExit() => Singleton<AnalyticManager>.Instance?.LevelDurationEvent(_currentLevelDuration);
+    protected override void OnExit() => Singleton<AnalyticManager>.Instance?.LevelDurationEvent(_currentLevelDuration);
 }

@@ -5,35 +5,16 @@ using Spanline.Game.UI;
 namespace Spanline.Game.Level;
 
 /// <summary>The level's first phase: reports the start and hands over to the process phase from inside its own entry.</summary>
-public sealed class LevelStartState : State
+public sealed class LevelStartState : LoggedState
 {
-    private const string _stateAttachement = "Level";
-    private const string _currentState = "StartState";
-
     private readonly LevelController _levelController;
     private readonly LevelPrefab _levelPrefab;
 
     public LevelStartState(ControllerBase controller, StateMachine stateMachine, LevelController levelController, LevelPrefab levelPrefab)
-        : base(controller, stateMachine)
+        : base(controller, stateMachine, StateLogFamily.Level, "StartState")
     {
         _levelController = levelController;
         _levelPrefab = levelPrefab;
-    }
-
-    private static bool IsLogEnabled => GameConfig.Instance?.LogsSettings.IsLevelLogsEnabled == true;
-
-    public override void Enter()
-    {
-        base.Enter();
-        StateLog(_stateAttachement, _currentState, "OnEnter", IsLogEnabled);
-        OnEnter();
-    }
-
-    public override void Exit()
-    {
-        base.Exit();
-        StateLog(_stateAttachement, _currentState, "OnExit", IsLogEnabled);
-        OnExit();
     }
 
     /// <summary>Platform index back to 0 and one false connection flag per platform.</summary>
@@ -43,13 +24,13 @@ public sealed class LevelStartState : State
         _levelPrefab.IsPlatformConnected = new bool[_levelPrefab.CurrentLevelPlatforms.Count];
     }
 
-    private void OnEnter()
+    protected override void OnEnter()
     {
         Singleton<AnalyticManager>.Instance?.LevelStartEvent();
         _levelController.SwitchState(eLevel.Progress.Process);
     }
 
-    private void OnExit()
+    protected override void OnExit()
     {
         Singleton<UIController>.Instance?.SwitchState(eUI.Type.None);
         InitLevelPrefab();

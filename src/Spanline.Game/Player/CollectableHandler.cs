@@ -21,6 +21,9 @@ public sealed class CollectableHandler : Component
         _collectableVFX = collectableVFX;
     }
 
+    /// <summary>True until the character picks the piece up.</summary>
+    public bool IsLying => _collectableTrigger.SceneObject.ActiveSelf;
+
     public void OnCollectablePickUp()
     {
         // The trigger goes first so that the piece cannot be touched again.

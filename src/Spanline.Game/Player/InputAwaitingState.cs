@@ -4,11 +4,8 @@ using Spanline.Game.Core;
 namespace Spanline.Game.Player;
 
 /// <summary>The character stands still; a press and a release of the pointer make one swipe in one of four directions.</summary>
-public sealed class InputAwaitingState : State
+public sealed class InputAwaitingState : LoggedState
 {
-    private const string _stateAttachement = "Player";
-    private const string _currentState = "InputAwaitingState";
-
     private readonly PlayerController _playerController;
     private readonly PlayerAnimationController _playerAnimationController;
     private Vector2 _pressPos;
@@ -16,7 +13,7 @@ public sealed class InputAwaitingState : State
     private Vector2 _resultDirection;
 
     public InputAwaitingState(ControllerBase controller, StateMachine stateMachine, PlayerController playerController, PlayerAnimationController playerAnimationController)
-        : base(controller, stateMachine)
+        : base(controller, stateMachine, StateLogFamily.Player, "InputAwaitingState")
     {
         _playerController = playerController;
         _playerAnimationController = playerAnimationController;
@@ -24,21 +21,6 @@ public sealed class InputAwaitingState : State
 
     /// <summary>The last swipe on one axis: (1, 0), (-1, 0), (0, 1) or (0, -1).</summary>
     public Vector2 ResultDirection => _resultDirection;
-
-    private static bool IsLogEnabled => GameConfig.Instance?.LogsSettings.IsPlayerLogsEnabled == true;
-
-    public override void Enter()
-    {
-        base.Enter();
-        StateLog(_stateAttachement, _currentState, "OnEnter", IsLogEnabled);
-        OnEnter();
-    }
-
-    public override void Exit()
-    {
-        base.Exit();
-        StateLog(_stateAttachement, _currentState, "OnExit", IsLogEnabled);
-    }
 
     public override void LogicUpdate()
     {
@@ -71,7 +53,7 @@ public sealed class InputAwaitingState : State
         return new Vector2(0f, SwipeMath.Sign(direction.Y));
     }
 
-    private void OnEnter()
+    protected override void OnEnter()
     {
         if (_playerController.PreviousPlayerState == ePlayer.State.Move)
         {

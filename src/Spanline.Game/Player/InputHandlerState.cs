@@ -9,11 +9,8 @@ namespace Spanline.Game.Player;
 /// Compares the swipe with the axes of the current path and of the last junction's path, and
 /// decides the motion and the path it happens on. Its entry always switches on at once.
 /// </summary>
-public sealed class InputHandlerState : State
+public sealed class InputHandlerState : LoggedState
 {
-    private const string _stateAttachement = "Player";
-    private const string _currentState = "InputHandlerState";
-
     // A path or swipe counts as vertical when more than half of its unit direction lies along z (screen up).
     private const float VerticalShare = 0.5f;
 
@@ -37,7 +34,7 @@ public sealed class InputHandlerState : State
     private PathPoint _nodeSplineFurtherPoint;
 
     public InputHandlerState(ControllerBase controller, StateMachine stateMachine, PlayerController playerController, InputAwaitingState inputAwaitingState, PathFollower splineFollower, NodeHandler nodeHanlder)
-        : base(controller, stateMachine)
+        : base(controller, stateMachine, StateLogFamily.Player, "InputHandlerState")
     {
         _playerController = playerController;
         _inputAwaitingState = inputAwaitingState;
@@ -55,23 +52,7 @@ public sealed class InputHandlerState : State
     /// <summary>The junction's link to the other path, kept after exit for the move to read.</summary>
     public JunctionLink? NodeConnection => _nodeConnection;
 
-    private static bool IsLogEnabled => GameConfig.Instance?.LogsSettings.IsPlayerLogsEnabled == true;
-
-    public override void Enter()
-    {
-        base.Enter();
-        StateLog(_stateAttachement, _currentState, "OnEnter", IsLogEnabled);
-        OnEnter();
-    }
-
-    public override void Exit()
-    {
-        base.Exit();
-        StateLog(_stateAttachement, _currentState, "OnExit", IsLogEnabled);
-        OnExit();
-    }
-
-    private void OnEnter()
+    protected override void OnEnter()
     {
         var currentSpline = _splineFollower.Path!;
         InitSplinePoints(currentSpline, out _currentSplineNearestPoint, out _currentSplineFurtherPoint);
@@ -122,7 +103,7 @@ public sealed class InputHandlerState : State
     }
 
     // The results stay for the move to read after this exit; only the junction path's record goes.
-    private void OnExit()
+    protected override void OnExit()
     {
         _nodeSpline = null;
         _nodeSplineDirectionInVector = Vector3.Zero;

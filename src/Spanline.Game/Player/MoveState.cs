@@ -10,11 +10,8 @@ namespace Spanline.Game.Player;
 /// The character runs along a path until the follower reaches either end; there it stops or starts
 /// the crossing that the path's triggers announced on the way.
 /// </summary>
-public sealed class MoveState : State
+public sealed class MoveState : LoggedState
 {
-    private const string _stateAttachement = "Player";
-    private const string _currentState = "MoveState";
-
     private readonly PlayerController _playerController;
     private readonly PathFollower _splineFollower;
     private readonly InputHandlerState _inputHandlerState;
@@ -27,7 +24,7 @@ public sealed class MoveState : State
     private bool _isItFinishTransferSpline;
 
     public MoveState(ControllerBase controller, StateMachine stateMachine, PlayerController playerController, InputHandlerState inputHandlerState, PathFollower splineFollower, NodeHandler nodeHandler, PlayerAnimationController playerAnimationController, RopeController ropeController)
-        : base(controller, stateMachine)
+        : base(controller, stateMachine, StateLogFamily.Player, "MoveState")
     {
         _playerController = playerController;
         _inputHandlerState = inputHandlerState;
@@ -37,23 +34,7 @@ public sealed class MoveState : State
         _ropeController = ropeController;
     }
 
-    private static bool IsLogEnabled => GameConfig.Instance?.LogsSettings.IsPlayerLogsEnabled == true;
-
     private static LevelPrefab Level => Singleton<LevelController>.Instance!.LevelPrefab;
-
-    public override void Enter()
-    {
-        base.Enter();
-        StateLog(_stateAttachement, _currentState, "OnEnter", IsLogEnabled);
-        OnEnter();
-    }
-
-    public override void Exit()
-    {
-        base.Exit();
-        StateLog(_stateAttachement, _currentState, "OnExit", IsLogEnabled);
-        OnExit();
-    }
 
     public override void LogicUpdate()
     {
@@ -94,7 +75,7 @@ public sealed class MoveState : State
         _isItFinishTransferSpline = true;
     }
 
-    private void OnEnter()
+    protected override void OnEnter()
     {
         ClearMarks();
         _splineFollower.Speed = GameConfig.Instance!.PlayerControllerSettings.PlayerSpeed;
@@ -118,7 +99,7 @@ public sealed class MoveState : State
         }
     }
 
-    private void OnExit()
+    protected override void OnExit()
     {
         ClearMarks();
         _splineFollower.Speed = 0f;

@@ -100,7 +100,7 @@ public sealed class PlayerController : StateController<ePlayer.State>
         _inputHandlerState = AddState(ePlayer.State.InputHandler, new InputHandlerState(this, machine, this, _inputAwaitingState, _splineFollower, _nodeHandler));
         _moveState = AddState(ePlayer.State.Move, new MoveState(this, machine, this, _inputHandlerState, _splineFollower, _nodeHandler, _playerAnimationController, _ropeController));
         _forwardTransferState = AddState(ePlayer.State.ForwardTransfer, new ForwardTransferState(this, machine, _splineFollower, this, _playerAnimationController, _ropeController, _playerVFXManager));
-        _backwardTransferState = AddState(ePlayer.State.BackwardTransfer, new BackwardTransferState(this, machine, _splineFollower, this));
+        _backwardTransferState = AddState(ePlayer.State.BackwardTransfer, new BackwardTransferState(this, machine, _splineFollower, this, _ropeController));
         _failedTransferState = AddState(ePlayer.State.FailedTransfer, new FailedTransferState(this, machine, _splineFollower, this, _playerAnimationController, _ropeController, _playerVFXManager));
         _finishTransferState = AddState(ePlayer.State.FinishTransfer, new FinishTransferState(this, machine, _splineFollower, this, _playerAnimationController, _ropeController, _playerVFXManager));
         _finishState = AddState(ePlayer.State.Finish, new FinishState(this, machine, _splineFollower, this, _playerAnimationController, _ropeController, _nodeHandler, _playerVFXManager, _ropeCounterController));

@@ -9,12 +9,14 @@ public sealed class BackwardTransferState : TransferState
 {
     private readonly PlayerController _playerController;
     private readonly PathFollower _splineFollower;
+    private readonly RopeController _ropeController;
 
-    public BackwardTransferState(ControllerBase controller, StateMachine stateMachine, PathFollower splineFollower, PlayerController playerController)
+    public BackwardTransferState(ControllerBase controller, StateMachine stateMachine, PathFollower splineFollower, PlayerController playerController, RopeController ropeController)
         : base(controller, stateMachine, "BackwardTransferState")
     {
         _splineFollower = splineFollower;
         _playerController = playerController;
+        _ropeController = ropeController;
     }
 
     public override void LogicUpdate()
@@ -28,6 +30,7 @@ public sealed class BackwardTransferState : TransferState
         _splineFollower.Speed = Config.PlayerControllerSettings.PlayerReturningSpeed;
         _splineFollower.ApplyRotationX = false;
         _splineFollower.Follow = true;
+        _ropeController.WakeBridgeFrom(Level.PlatformIndex - 1);
         SwitchSpline(_splineFollower, GetTransferConnection(_splineFollower, Level.GetCurrentPlatform().TransferBackwardNode?.Links));
     }
 

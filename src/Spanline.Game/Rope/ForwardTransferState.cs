@@ -58,6 +58,7 @@ public sealed class ForwardTransferState : TransferState
         if (level.IsCurrentPlatformConnected)
         {
             _splineFollower.Speed = Config.PlayerControllerSettings.PlayerSpeed;
+            _ropeController.WakeBridgeFrom(level.PlatformIndex);
         }
         else
         {

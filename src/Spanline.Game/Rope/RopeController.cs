@@ -43,6 +43,7 @@ public sealed class RopeController : Component
     private Transform _finishRopePoint = null!;
     private RopeUnit _currentRopeUnit;
     private bool _isLengthCalculationEnabled;
+    private readonly RopeSpares _spares = new(RopeSlots);
 
     /// <summary>Number of ropes held; also the slot the next rope takes.</summary>
     public int RopeCount => _index;
@@ -54,6 +55,19 @@ public sealed class RopeController : Component
 
     /// <summary>The rope in slot <paramref name="index"/> (0 to <see cref="RopeCount"/> - 1, oldest first).</summary>
     public RopeUnit GetRopeUnit(int index) => _createdRopeUnits[index];
+
+    /// <summary>
+    /// Wakes the rope tied from platform <paramref name="platformIndex"/> to the next, for a crossing that
+    /// starts on it. Ropes are made platform by platform and a failed attempt's rope goes again, so that
+    /// rope holds the slot of the platform's index. Without such a rope it does nothing.
+    /// </summary>
+    public void WakeBridgeFrom(int platformIndex)
+    {
+        if (platformIndex >= 0 && platformIndex < _index)
+        {
+            _createdRopeUnits[platformIndex].Rope?.WakeUp();
+        }
+    }
 
     /// <summary>Scene set-up: the solver, the templates and the two points on the character. Game code never calls it.</summary>
     public void SetSceneReferences(RopeSolver ropeSolver, RopeTemplates templates, Transform startRopePoint, Transform finishRopePoint)
@@ -71,13 +85,42 @@ public sealed class RopeController : Component
         _finishRopePoint = finishRopePoint;
     }
 
+    /// <summary>
+    /// Makes the parts of the first <paramref name="count"/> ropes ahead, parked, each with room for a rope
+    /// of either blueprint, so that building and throwing a rope in play allocates nothing. The level's
+    /// first frame calls it for the ropes the level can hold at once.
+    /// </summary>
+    public void PrepareRopes(int count)
+    {
+        for (var slot = _index; slot < count; slot++)
+        {
+            if (_spares.Has(slot))
+            {
+                continue;
+            }
+
+            var unit = NewParts(slot);
+
+            // Built once with each blueprint, the rope and its mesh keep room for the larger.
+            Shape(unit, _startRopePoint.Position, _finishRopePoint.Position, _ropeBlueprintFinish);
+            var room = unit.Rope!.ParticleCapacity;
+            Shape(unit, _startRopePoint.Position, _finishRopePoint.Position, _ropeBlueprintTransfer);
+            unit.RopeExtrudedRenderer!.Reserve(Math.Max(room, unit.Rope.ParticleCapacity));
+
+            // Pinned once, so that the rope's pin group exists with room for its two pins.
+            PinRope(unit.Rope, unit, Vector3.Zero, Vector3.Zero);
+            Park(unit);
+            _spares.Put(slot, unit);
+        }
+    }
+
     /// <summary>A rope for a crossing between platforms, held between the character's two points.</summary>
     public void CreateTransferRope() => CreateHeldRope(_ropeBlueprintTransfer);
 
     /// <summary>The rope for the crossing to the finish platform.</summary>
     public void CreateFinishRope() => CreateHeldRope(_ropeBlueprintFinish);
 
-    /// <summary>Removes the rope created last with its two end objects. Without a rope it does nothing.</summary>
+    /// <summary>Takes the rope created last out of play with its two end objects. Without a rope it does nothing.</summary>
     public void DestroyRope()
     {
         if (_index == 0)
@@ -87,9 +130,10 @@ public sealed class RopeController : Component
 
         _index--;
         var unit = _createdRopeUnits[_index];
-        World.Destroy(unit.RopeObject);
-        World.Destroy(unit.StartCollider?.SceneObject);
-        World.Destroy(unit.FinishCollider?.SceneObject);
+
+        // Taken out of play and kept for the slot's next rope, rather than destroyed and made anew.
+        Park(unit);
+        _spares.Put(_index, unit);
         _createdRopeUnits[_index] = default;
         _currentRopeUnit = default;
     }
@@ -137,6 +181,13 @@ public sealed class RopeController : Component
         }
     }
 
+    /// <summary>The level's first frame: the ropes it can hold at once, one per crossing between its platforms, a failed attempt's and the finish rope, are made ahead.</summary>
+    protected override void Start()
+    {
+        var level = Transform.Parent?.SceneObject.GetComponent<LevelPrefab>();
+        PrepareRopes(level is null ? RopeSlots : level.CurrentLevelPlatforms.Count + 1);
+    }
+
     private static float SpanOf(RopeUnit unit) =>
         Vector3.Distance(unit.StartCollider!.Transform.Position, unit.FinishCollider!.Transform.Position);
 
@@ -159,34 +210,80 @@ public sealed class RopeController : Component
         }
 
         var unit = CreateRope(_startRopePoint.Position, _finishRopePoint.Position, _createdRopeUnits[i], ropeBlueprint);
-        unit.StartCollider = CreateRopeCollider(_startRopePoint);
-        unit.FinishCollider = CreateRopeCollider(_finishRopePoint);
-        AdjustRopeCollider(unit.StartCollider);
-        AdjustRopeCollider(unit.FinishCollider);
+        HoldAt(unit.StartCollider!, _startRopePoint);
+        HoldAt(unit.FinishCollider!, _finishRopePoint);
+        AdjustRopeCollider(unit.StartCollider!);
+        AdjustRopeCollider(unit.FinishCollider!);
         unit.Rope!.Transform.SetParent(_ropeSolver.Transform, keepWorldPlacement: true);
+        unit.RopeObject!.SetActive(true);
         PinRope(unit.Rope, unit, Vector3.Zero, Vector3.Zero);
         _createdRopeUnits[i] = unit;
         _currentRopeUnit = unit;
         _index = i + 1;
     }
 
+    /// <summary>Fills <paramref name="ropeUnit"/> with the slot's parked parts (made now if there are none) and builds the rope from A to B on them.</summary>
     private RopeUnit CreateRope(Vector3 pointA, Vector3 pointB, RopeUnit ropeUnit, RopeBlueprint ropeBlueprint)
     {
-        var ropeObject = World.CreateObject(string.Format(CultureInfo.InvariantCulture, "Rope {0}", _index));
-        var rope = ropeObject.AddComponent<RopeActor>();
-        var extrudedRenderer = ropeObject.AddComponent<ExtrudedRopeRenderer>();
-        var cursor = ropeObject.AddComponent<RopeCursor>();
-        var meshRenderer = ropeObject.AddComponent<RopeMeshRenderer>();
-        ropeUnit.RopeObject = ropeObject;
-        ropeUnit.Rope = rope;
-        ropeUnit.RopeExtrudedRenderer = extrudedRenderer;
-        ropeUnit.MeshRenderer = meshRenderer;
-        ropeUnit.PathSmoother = ropeObject.GetComponent<PathSmoother>() ?? ropeObject.AddComponent<PathSmoother>();
-        ropeUnit.RopeCursor = cursor;
+        var parts = _spares.Has(_index) ? _spares.Take(_index) : NewParts(_index);
+        ropeUnit.RopeObject = parts.RopeObject;
+        ropeUnit.Rope = parts.Rope;
+        ropeUnit.RopeExtrudedRenderer = parts.RopeExtrudedRenderer;
+        ropeUnit.MeshRenderer = parts.MeshRenderer;
+        ropeUnit.PathSmoother = parts.PathSmoother;
+        ropeUnit.RopeCursor = parts.RopeCursor;
+        ropeUnit.RopeBlueprint = parts.RopeBlueprint;
+        ropeUnit.StartCollider = parts.StartCollider;
+        ropeUnit.FinishCollider = parts.FinishCollider;
+        Shape(ropeUnit, pointA, pointB, ropeBlueprint);
+        return ropeUnit;
+    }
 
+    /// <summary>
+    /// A rope's parts, parked: its object named after <paramref name="slot"/> under the solver with the
+    /// rope, mesh, cursor and smoother components and a blueprint of its own, and its two end objects.
+    /// </summary>
+    private RopeUnit NewParts(int slot)
+    {
+        var ropeObject = World.CreateObject(string.Format(CultureInfo.InvariantCulture, "Rope {0}", slot), _ropeSolver.SceneObject);
+        var unit = new RopeUnit
+        {
+            RopeObject = ropeObject,
+            Rope = ropeObject.AddComponent<RopeActor>(),
+            RopeExtrudedRenderer = ropeObject.AddComponent<ExtrudedRopeRenderer>(),
+            RopeCursor = ropeObject.AddComponent<RopeCursor>(),
+            MeshRenderer = ropeObject.AddComponent<RopeMeshRenderer>(),
+
+            // The rope gets a blueprint of its own, so that the scene's settings are never changed.
+            RopeBlueprint = new RopeBlueprint(),
+            StartCollider = CreateRopeCollider(_startRopePoint),
+            FinishCollider = CreateRopeCollider(_finishRopePoint),
+        };
+        unit.PathSmoother = ropeObject.GetComponent<PathSmoother>() ?? ropeObject.AddComponent<PathSmoother>();
+        Park(unit);
+        return unit;
+    }
+
+    /// <summary>Out of play: no simulation, no mesh, no tween on its ends; its particles go, their room stays.</summary>
+    private void Park(RopeUnit unit)
+    {
+        World.Tweens().KillAll(unit.StartCollider!.Transform);
+        World.Tweens().KillAll(unit.FinishCollider!.Transform);
+        unit.StartCollider.SceneObject.SetActive(false);
+        unit.FinishCollider.SceneObject.SetActive(false);
+        unit.Rope!.Blueprint = null;
+        unit.RopeObject!.SetActive(false);
+    }
+
+    /// <summary>Copies the template settings onto the rope's parts and builds it along a straight two-point curve from A to B.</summary>
+    private void Shape(RopeUnit ropeUnit, Vector3 pointA, Vector3 pointB, RopeBlueprint ropeBlueprint)
+    {
+        var rope = ropeUnit.Rope!;
+        var extrudedRenderer = ropeUnit.RopeExtrudedRenderer!;
+        var cursor = ropeUnit.RopeCursor!;
         CopySimulationSettings(rope);
-        meshRenderer.Material = _ropeMat;
-        ropeUnit.PathSmoother.Decimation = _pathSmootherRef.Decimation;
+        ropeUnit.MeshRenderer!.Material = _ropeMat;
+        ropeUnit.PathSmoother!.Decimation = _pathSmootherRef.Decimation;
         ropeUnit.PathSmoother.Smoothing = _pathSmootherRef.Smoothing;
         ropeUnit.PathSmoother.Twist = _pathSmootherRef.Twist;
         extrudedRenderer.UVAnchor = _ropeExtrudedRendererRef.UVAnchor;
@@ -195,27 +292,23 @@ public sealed class RopeController : Component
         extrudedRenderer.Section = _ropeExtrudedRendererRef.Section;
         extrudedRenderer.ThicknessScale = _ropeExtrudedRendererRef.ThicknessScale;
 
-        // The rope gets a blueprint of its own, so that the scene's settings are never changed.
-        var blueprint = new RopeBlueprint
-        {
-            Resolution = ropeBlueprint.Resolution,
-            Thickness = ropeBlueprint.Thickness,
-            PooledParticles = ropeBlueprint.PooledParticles,
-        };
-        ropeUnit.RopeBlueprint = blueprint;
+        var blueprint = ropeUnit.RopeBlueprint!;
+        blueprint.Resolution = ropeBlueprint.Resolution;
+        blueprint.Thickness = ropeBlueprint.Thickness;
+        blueprint.PooledParticles = ropeBlueprint.PooledParticles;
         cursor.CursorPosition = _ropeCursorRef.CursorPosition;
         cursor.SourcePosition = _ropeCursorRef.SourcePosition;
         cursor.Direction = _ropeCursorRef.Direction;
 
-        var a = ropeObject.Transform.InverseTransformPoint(pointA);
-        var b = ropeObject.Transform.InverseTransformPoint(pointB);
+        var transform = ropeUnit.RopeObject!.Transform;
+        var a = transform.InverseTransformPoint(pointA);
+        var b = transform.InverseTransformPoint(pointB);
         var d = (b - a) * TangentShare;
         blueprint.Path.Clear();
         blueprint.Path.AddControlPoint(a, -d, d, Vector3.UnitY, ControlPointMass, ControlPointMass, ControlPointThickness, ControlPointFilter, ColorRGBA.White, "A");
         blueprint.Path.AddControlPoint(b, -d, d, Vector3.UnitY, ControlPointMass, ControlPointMass, ControlPointThickness, ControlPointFilter, ColorRGBA.White, "B");
         blueprint.Path.FlushEvents();
         rope.Blueprint = blueprint;
-        return ropeUnit;
     }
 
     private void CopySimulationSettings(RopeActor rope)
@@ -258,6 +351,9 @@ public sealed class RopeController : Component
         return node.AddComponent<RopeCollider>();
     }
 
+    /// <summary>The end object goes back under the character's point, for a rope held anew.</summary>
+    private static void HoldAt(RopeCollider end, Transform point) => end.Transform.SetParent(point, keepWorldPlacement: false);
+
     private static void AdjustRopeCollider(RopeCollider collider)
     {
         collider.Transform.LocalPosition = Vector3.Zero;
@@ -265,10 +361,13 @@ public sealed class RopeController : Component
         collider.SceneObject.SetActive(true);
     }
 
-    private static void PinRope(RopeActor rope, RopeUnit ropeUnit, Vector3 offsetA, Vector3 offsetB)
+    private void PinRope(RopeActor rope, RopeUnit ropeUnit, Vector3 offsetA, Vector3 offsetB)
     {
         rope.PinConstraints.RemoveAllGroups();
-        var group = new PinConstraintGroup();
+
+        // The slot's own group, emptied: a new group per rope would be made in play.
+        var group = _spares.PinGroupOf(rope);
+        group.Clear();
         group.AddConstraint(rope.SolverIndices[0], ropeUnit.StartCollider!, offsetA, Quaternion.Identity, PinLinearCompliance, PinRotationalCompliance, float.PositiveInfinity);
         group.AddConstraint(rope.SolverIndices[rope.ActiveParticleCount - 1], ropeUnit.FinishCollider!, offsetB, Quaternion.Identity, PinLinearCompliance, PinRotationalCompliance, float.PositiveInfinity);
         group.ActiveCount = 2;

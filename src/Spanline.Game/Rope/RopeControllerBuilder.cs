@@ -25,6 +25,14 @@ public static class RopeControllerBuilder
     private const int FinishPooledParticles = 200;
     private const float RopeThickness = 0.05f;
 
+    // Per second. A thrown rope comes to rest about a second after it is tied, without waves running
+    // along it: less leaves it swinging for seconds, more and it sinks into its sag as through syrup.
+    // The finish settings of the configuration use the same.
+    private const float RopeDamping = 6f;
+
+    // Enough grip that a rope lying across a platform stays where it fell rather than creeping off.
+    private const float RopeFriction = 0.6f;
+
     /// <summary>Adds the rope controller to <paramref name="character"/>, set up and ready to throw.</summary>
     public static RopeController Build(SceneObject character)
     {
@@ -35,6 +43,7 @@ public static class RopeControllerBuilder
         finishRopePoint.Transform.LocalPosition = FinishRopePointPosition;
 
         var solver = world.CreateObject("RopeSolver", character.Transform.Parent?.SceneObject).AddComponent<RopeSolver>();
+        solver.Damping = RopeDamping;
         var ropeController = character.AddComponent<RopeController>();
         ropeController.SetSceneReferences(solver, BuildTemplates(character), startRopePoint.Transform, finishRopePoint.Transform);
         return ropeController;
@@ -55,6 +64,8 @@ public static class RopeControllerBuilder
         node.AddComponent<RopeCollider>();
 
         var ropeRef = holder.AddComponent<RopeActor>();
+        ropeRef.SurfaceCollisions = true;
+        ropeRef.CollisionMaterial = new RopeCollisionMaterial(RopeFriction, 0f);
         var pathSmootherRef = holder.AddComponent<PathSmoother>();
         pathSmootherRef.Smoothing = 1;
         var extrudedRef = holder.AddComponent<ExtrudedRopeRenderer>();

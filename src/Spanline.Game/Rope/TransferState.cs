@@ -12,41 +12,16 @@ namespace Spanline.Game.Rope;
 /// What the player's crossing states share: the log pattern, the switch onto the path a junction
 /// offers, and the rope count shown on both counters.
 /// </summary>
-public abstract class TransferState : State
+public abstract class TransferState : LoggedState
 {
-    private const string _stateAttachement = "Player";
-
-    private readonly string _currentState;
-
     protected TransferState(ControllerBase controller, StateMachine stateMachine, string currentState)
-        : base(controller, stateMachine)
+        : base(controller, stateMachine, StateLogFamily.Player, currentState)
     {
-        _currentState = currentState;
     }
 
     protected static LevelPrefab Level => Singleton<LevelController>.Instance!.LevelPrefab;
 
     protected static GameConfig Config => GameConfig.Instance!;
-
-    private static bool IsLogEnabled => GameConfig.Instance?.LogsSettings.IsPlayerLogsEnabled == true;
-
-    public override void Enter()
-    {
-        base.Enter();
-        StateLog(_stateAttachement, _currentState, "OnEnter", IsLogEnabled);
-        OnEnter();
-    }
-
-    public override void Exit()
-    {
-        base.Exit();
-        StateLog(_stateAttachement, _currentState, "OnExit", IsLogEnabled);
-        OnExit();
-    }
-
-    protected abstract void OnEnter();
-
-    protected abstract void OnExit();
 
     /// <summary>The first link whose path is not the one the follower is on; null when there is none.</summary>
     protected static JunctionLink? GetTransferConnection(PathFollower splineFollower, IReadOnlyList<JunctionLink>? connections)

@@ -14,11 +14,8 @@ namespace Spanline.Game.UI;
 /// tie point, a tutorial hint that returns after idle time, restart and skip buttons, and the rope
 /// panel's flash.
 /// </summary>
-public class InGameUIState : State
+public class InGameUIState : LoggedState
 {
-    private const string _stateAttachement = "UI";
-    private const string _currentState = "InGameState";
-
     protected readonly InGameUILinks inGameUI;
     protected readonly UIController uiController;
 
@@ -42,26 +39,10 @@ public class InGameUIState : State
     private RopeCounterController? _shownCounter;
 
     public InGameUIState(ControllerBase controller, StateMachine stateMachine, InGameUILinks inGameUI, UIController uiController)
-        : base(controller, stateMachine)
+        : base(controller, stateMachine, StateLogFamily.UI, "InGameState")
     {
         this.inGameUI = inGameUI;
         this.uiController = uiController;
-    }
-
-    private static bool IsLogEnabled => GameConfig.Instance?.LogsSettings.IsUILogsEnabled == true;
-
-    public override void Enter()
-    {
-        base.Enter();
-        StateLog(_stateAttachement, _currentState, "OnEnter", IsLogEnabled);
-        OnEnter();
-    }
-
-    public override void Exit()
-    {
-        base.Exit();
-        StateLog(_stateAttachement, _currentState, "OnExit", IsLogEnabled);
-        OnExit();
     }
 
     public override void LogicUpdate()
@@ -101,7 +82,7 @@ public class InGameUIState : State
     // The panel's depth scale is kept at 0: the panel is flat.
     private Vector3 DefaultPanelScale => new(_defaultPanelScale.X, _defaultPanelScale.Y, 0f);
 
-    private void OnEnter()
+    protected override void OnEnter()
     {
         inGameUI.SceneObject.SetActive(true);
         inGameUI.RestartButton.OnClick.AddListener(RestartLevel);
@@ -110,9 +91,9 @@ public class InGameUIState : State
         _shownCounter = RopeCounter();
         _shownCounter?.SetCollectableCounterCondition(true);
         var storage = Singleton<StorageManager>.Instance;
-        var levelNumber = (storage?.CurrentLevelIndex ?? 0) + 1;
+        var levelNumber = UIText.LevelNumber(storage?.CurrentLevelIndex ?? 0);
         inGameUI.CoinQuantityText.Text = UIText.Digits(storage?.CurrentMoneyCount ?? 0);
-        inGameUI.LevelNumberText.Text = UIText.Digits(levelNumber);
+        inGameUI.LevelNumberText.Text = UIText.Format("{0}", levelNumber);
         inGameUI.LevelFullText.Text = UIText.Format("level {0}", levelNumber);
         ShowTutor();
         _timeToReplayTutor = GameConfig.Instance?.UISettings.TimeTutorReplay ?? 0f;
@@ -140,7 +121,7 @@ public class InGameUIState : State
 
     private Vector3 PlayerPosition() => Player()?.Transform.Position ?? Vector3.Zero;
 
-    private void OnExit()
+    protected override void OnExit()
     {
         var counter = Component.IsAlive(_shownCounter) ? _shownCounter : null;
         _shownCounter = null;

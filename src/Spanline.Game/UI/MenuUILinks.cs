@@ -13,14 +13,16 @@ public sealed class MenuUILinks : Component
     private readonly TextLabel _levelNumberText;
     private readonly eUI.TutorType _tutorType;
     private readonly Animator _tutorAnimator;
+    private readonly Button _tapArea;
 
-    public MenuUILinks(Button startGameButton, TextLabel coinQuantityText, TextLabel levelNumberText, eUI.TutorType tutorType, Animator tutorAnimator)
+    public MenuUILinks(Button startGameButton, TextLabel coinQuantityText, TextLabel levelNumberText, eUI.TutorType tutorType, Animator tutorAnimator, Button tapArea)
     {
         _startGameButton = startGameButton;
         _coinQuantityText = coinQuantityText;
         _levelNumberText = levelNumberText;
         _tutorType = tutorType;
         _tutorAnimator = tutorAnimator;
+        _tapArea = tapArea;
     }
 
     public Button StartGameButton => _startGameButton;
@@ -32,4 +34,7 @@ public sealed class MenuUILinks : Component
     public eUI.TutorType TutorType => _tutorType;
 
     public Animator TutorAnimator => _tutorAnimator;
+
+    /// <summary>The whole screen behind the other widgets: the hint says "TAP TO PLAY", so a tap anywhere starts as START does.</summary>
+    public Button TapArea => _tapArea;
 }

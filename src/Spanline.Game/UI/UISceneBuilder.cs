@@ -15,11 +15,11 @@ public static class UISceneBuilder
         var canvasObject = world.CreateObject("UICanvas");
         var canvas = canvasObject.AddComponent<Canvas>();
         var menu = MenuScreenBuilder.Build(canvasObject);
-        var inGame = HudScreenBuilder.Build(canvasObject);
+        var (inGame, pauseButton) = HudScreenBuilder.Build(canvasObject);
         var win = WinScreenBuilder.Build(canvasObject);
         var lost = LostScreenBuilder.Build(canvasObject);
         var controller = canvasObject.AddComponent<UIController>();
         controller.SetScreenLinks(menu, inGame, win, lost);
-        return new UIScene(canvas, controller, menu, inGame, win, lost);
+        return new UIScene(canvas, controller, menu, inGame, win, lost, pauseButton);
     }
 }

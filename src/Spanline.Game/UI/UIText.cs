@@ -14,5 +14,8 @@ internal static class UIText
             ? SmallNumbers[value] ??= value.ToString(CultureInfo.InvariantCulture)
             : value.ToString(CultureInfo.InvariantCulture);
 
-    public static string Format(string pattern, int value) => string.Format(CultureInfo.InvariantCulture, pattern, value);
+    public static string Format(string pattern, long value) => string.Format(CultureInfo.InvariantCulture, pattern, value);
+
+    /// <summary>The number shown for a zero-based level index: one more, counted past the 32-bit limit rather than wrapping.</summary>
+    public static long LevelNumber(int levelIndex) => (long)levelIndex + 1;
 }

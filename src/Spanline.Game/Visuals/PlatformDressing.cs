@@ -1,5 +1,6 @@
 using System.Numerics;
 using Spanline.Engine.Paths;
+using Spanline.Engine.Rope;
 using Spanline.Engine.Scene;
 using Spanline.Engine.Visuals;
 using Spanline.Game.Content.Levels;
@@ -62,6 +63,9 @@ public static class PlatformDressing
     private static void Block(SceneObject parent, BoxHint box)
     {
         var block = Shapes.Add(parent, "Block", ShapeKind.Box, box.Center, box.Size, Shapes.Darker(box.Color, 0.2f)).SceneObject;
+
+        // The block is also what the ropes lie on: they drape over its edges and rest on its top.
+        block.AddComponent<RopeContactBox>().Size = box.Size;
         var halfHeight = box.Size.Y / 2f;
         Shapes.Add(block, "Top", ShapeKind.Box, new Vector3(0f, halfHeight - (TopThickness / 2f) + 0.005f, 0f), new Vector3(box.Size.X + 0.04f, TopThickness, box.Size.Z + 0.04f), Shapes.Lighter(box.Color, 0.12f));
 

@@ -44,7 +44,7 @@ public sealed class VirtualDisplay : IDisposable
             return new VirtualDisplay(ExistingDisplay ?? throw new InvalidOperationException(UnavailableReason), null);
         }
 
-        // Display numbers from 90 up are rarely used by real sessions; taken ones have a lock file.
+        // Display numbers from 90 up are rarely used by real sessions; taken ones have a lock file naming a live server.
         for (var number = 90 + Environment.ProcessId % 50; number < 400; number++)
         {
             if (IsTaken(number))
@@ -92,6 +92,48 @@ public sealed class VirtualDisplay : IDisposable
         _server.WaitForExit();
 
         _server.Dispose();
+
+        // Killed, the server leaves its lock and socket behind; left there, they would use up the display numbers.
+        File.Delete(LockPath(Name[1..]));
+        File.Delete($"/tmp/.X11-unix/X{Name[1..]}");
+    }
+
+    // A lock whose server has died is stale: Xvfb takes such a number over itself.
+    private static bool IsTaken(int number)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(LockPath(number.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        }
+        catch (Exception exception) when (exception is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return false;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return true;
+        }
+
+        // Without /proc to ask, every lock counts.
+        return !Directory.Exists("/proc")
+            || !int.TryParse(text.Trim(), System.Globalization.CultureInfo.InvariantCulture, out var pid)
+            || Directory.Exists($"/proc/{pid}");
+    }
+
+    private static string LockPath(string number) => $"/tmp/.X{number}-lock";
+
+    private static int? LockOwner(int number)
+    {
+        try
+        {
+            var text = File.ReadAllText(LockPath(number.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+            return int.TryParse(text.Trim(), System.Globalization.CultureInfo.InvariantCulture, out var pid) ? pid : null;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 
     /// <summary>A display number is taken while a live process holds its lock; Xvfb itself clears a dead server's lock and socket.</summary>
@@ -143,7 +185,8 @@ public sealed class VirtualDisplay : IDisposable
                 return false;
             }
 
-            if (File.Exists($"/tmp/.X11-unix/X{number}"))
+            // A stale socket of a dead server may still be there: ours is up once its lock names it.
+            if (LockOwner(number) == server.Id && File.Exists($"/tmp/.X11-unix/X{number}"))
             {
                 return true;
             }
@@ -155,7 +198,8 @@ public sealed class VirtualDisplay : IDisposable
         throw new TimeoutException($"Xvfb did not open display :{number} within {StartTimeout.TotalSeconds} s.");
     }
 
-    private static string? FindOnPath(string program) =>
+    /// <summary>The full path of a program found on PATH, or null.</summary>
+    public static string? FindOnPath(string program) =>
         (Environment.GetEnvironmentVariable("PATH") ?? string.Empty)
             .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
             .Select(folder => Path.Combine(folder, program))

@@ -30,6 +30,9 @@ public sealed class CommandLineParserTests
         { ["--validate-levels"], new CommandLineOptions { ValidateLevelsFolder = CommandLineParser.DefaultLevelsFolder } },
         { ["--validate-levels", "/srv/levels"], new CommandLineOptions { ValidateLevelsFolder = "/srv/levels" } },
         { ["--validate-levels=/srv/levels"], new CommandLineOptions { ValidateLevelsFolder = "/srv/levels" } },
+        // The solver, like the check, takes the shipped levels when no folder is given.
+        { ["--solve"], new CommandLineOptions { SolveFolder = CommandLineParser.DefaultLevelsFolder } },
+        { ["--solve", "/srv/levels"], new CommandLineOptions { SolveFolder = "/srv/levels" } },
     };
 
     [Theory]
@@ -64,6 +67,7 @@ public sealed class CommandLineParserTests
     [InlineData(new[] { "--level", "0" }, "--level: '0'")]
     [InlineData(new[] { "--reset-progress=yes" }, "--reset-progress takes no value")]
     [InlineData(new[] { "--headless" }, "--headless needs --autoplay")]
+    [InlineData(new[] { "--solve", "--level", "2" }, "--solve only plays the level files")]
     [InlineData(new[] { "--autoplay", "--headless", "--screenshots", "/tmp/s" }, "no window to take a screenshot")]
     [InlineData(new[] { "--autoplay", "--headless", "--frames", "9" }, "--frames does not apply")]
     [InlineData(new[] { "--demo", "platforms", "--autoplay" }, "--demo shows a demo scene")]

@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Spanline.Desktop.Tests.Support;
 using Spanline.Game.Content.Levels;
 
@@ -50,8 +51,10 @@ public sealed class ProgramTests : IDisposable
 
         var run = ProgramRun.Start(["--data-dir", Path.Combine(blocker, "inside")], NoDisplay);
 
+        // The game runs on with its progress in memory, up to the missing display here.
         Assert.Equal(1, run.ExitCode);
-        Assert.Contains($"cannot use the data folder '{Path.Combine(blocker, "inside")}'", run.Error, StringComparison.Ordinal);
+        Assert.Contains($"Cannot use the data folder {Path.Combine(blocker, "inside")}: ", run.Error, StringComparison.Ordinal);
+        Assert.Contains("Progress of this run will not be saved.", run.Error, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -125,9 +128,48 @@ public sealed class ProgramTests : IDisposable
 
         Assert.Equal(1, run.ExitCode);
         Assert.StartsWith($"[error] The configuration file '{config}' cannot be used", run.Error, StringComparison.Ordinal);
-        Assert.Contains($"line {line}, $.levelSystem.type: ", run.Error, StringComparison.Ordinal);
+        Assert.Contains($"{config}:{line}:13: $.levelSystem.type: ", run.Error, StringComparison.Ordinal);
         Assert.DoesNotContain("   at ", run.Error, StringComparison.Ordinal);
         Assert.DoesNotContain("There is no display", run.Error, StringComparison.Ordinal);
+        Assert.Equal(string.Empty, run.Output);
+    }
+
+    public static TheoryData<string, string, string, string> ValuesThatWouldStopPlay => new()
+    {
+        // a pattern of the shipped file, its replacement, where in the replacement the problem is, the problem
+        { "\"toTargetValueTimeDuration\": [0-9.]+", "\"toTargetValueTimeDuration\": -0.15", "-0.15", "$.uiAnimationSettings.toTargetValueTimeDuration: must be at least 0, found -0.15" },
+        { "\"toDefaultValueTimeDuration\": [0-9.]+", "\"toDefaultValueTimeDuration\": -0.25", "-0.25", "$.uiAnimationSettings.toDefaultValueTimeDuration: must be at least 0, found -0.25" },
+        { "\"ropeAttachingDuration\": [0-9.]+", "\"ropeAttachingDuration\": -0.35", "-0.35", "$.successRopeTransferSettings.ropeAttachingDuration: must be at least 0, found -0.35" },
+        { "\"rotSpeed\": [0-9.]+", "\"rotSpeed\": -0.5", "-0.5", "$.finishSettings.rotSpeed: must be at least 0, found -0.5" },
+        { "\"solverDamping\": [0-9.]+", "\"solverDamping\": -0.2", "-0.2", "$.finishSettings.solverDamping: must be at least 0, found -0.2" },
+        // a character that never moves never reaches the rope, and autoplay would wait an hour per route
+        { "\"playerSpeed\": [0-9.]+", "\"playerSpeed\": 0", "0", "$.playerControllerSettings.playerSpeed: must be above 0, found 0" },
+        // nothing to play: the window would show an empty sky and autoplay would report success on nothing
+        { "\"levelPrefabs\": \\[[^\\]]*\\]", "\"levelPrefabs\": []", "[]", "$.levelSystem.levelPrefabs: the list is empty" },
+        { "\"rotAnimationCurve\"", "\"rotAnimationCurv\": \"Linear\", \"rotAnimationCurve\"", "\"rotAnimationCurv\"", "$.finishSettings.rotAnimationCurv: unknown field" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ValuesThatWouldStopPlay))]
+    public void A_value_that_would_stop_play_is_refused_before_anything_starts_with_its_file_line_column_and_field(
+        string pattern, string replacement, string where, string problem)
+    {
+        using var program = new ProgramCopy();
+        var config = Path.Combine(program.ContentFolder, "GameConfig.json");
+        var text = File.ReadAllText(config);
+        Assert.Matches(pattern, text);
+        var changed = new Regex(pattern).Replace(text, replacement, 1);
+        File.WriteAllText(config, changed);
+        var at = changed.IndexOf(replacement, StringComparison.Ordinal) + replacement.IndexOf(where, StringComparison.Ordinal);
+        var line = changed[..at].Count(c => c == '\n') + 1;
+        var column = at - changed.LastIndexOf('\n', at);
+
+        var run = ProgramRun.Start(["--autoplay", "--headless", "--data-dir", _data], NoDisplay, program.ProgramPath);
+
+        Assert.True(run.ExitCode == 1, $"exit code {run.ExitCode}:\n{run.Output}\n{run.Error}");
+        Assert.Contains($"{config}:{line}:{column}: {problem}", run.Error, StringComparison.Ordinal);
+        Assert.DoesNotContain("Unhandled exception", run.Error, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", run.Error, StringComparison.Ordinal);
         Assert.Equal(string.Empty, run.Output);
     }
 

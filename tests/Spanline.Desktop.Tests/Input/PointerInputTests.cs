@@ -7,7 +7,7 @@ namespace Spanline.Desktop.Tests.Input;
 public sealed class PointerInputTests
 {
     private static readonly Vector2 Size = new(540f, 960f);
-    private static readonly PointerSample Idle = new(false, new Vector2(10f, 20f));
+    private static readonly PointerFrame Idle = PointerFrame.Idle(new Vector2(10f, 20f));
 
     [Theory]
     // The picture's top-left corner in a window with side bars: y counts up from the picture's bottom.
@@ -25,33 +25,131 @@ public sealed class PointerInputTests
         var keys = new KeySwipeSynthesizer();
 
         var press = keys.Next(Vector2.UnitX, Idle, Size);
-        var release = keys.Next(null, Idle, Size);
+        Assert.True(keys.IsReleasing);
+        var release = keys.Release();
         var after = keys.Next(null, Idle, Size);
 
-        Assert.Equal(new PointerSample(true, new Vector2(270f, 480f)), press);
-        Assert.Equal(new PointerSample(false, new Vector2(270f + 240f, 480f)), release);
+        Assert.Equal(new PointerFrame(true, false, true, new Vector2(270f, 480f)), press);
+        Assert.Equal(new PointerFrame(false, true, false, new Vector2(270f + 240f, 480f)), release);
         Assert.Equal(Idle, after);
+        Assert.False(keys.IsReleasing);
+    }
+
+    [Theory]
+    [InlineData(true, false, true)] // dragging
+    [InlineData(true, true, false)] // a tap in this very frame
+    [InlineData(false, true, false)] // the end of a drag
+    public void Keys_count_only_while_the_mouse_is_idle_and_the_mouse_passes_through(bool down, bool up, bool held)
+    {
+        var keys = new KeySwipeSynthesizer();
+        var mouse = new PointerFrame(down, up, held, new Vector2(100f, 100f));
+
+        Assert.Equal(mouse, keys.Next(Vector2.UnitY, mouse, Size));
+        Assert.False(keys.IsReleasing);
+    }
+
+    [Theory]
+    // press, release: a tap within one frame
+    [InlineData("DU", "DU")]
+    // two taps between two frames: one a frame, none lost
+    [InlineData("DUDU", "DU,DU,-")]
+    // a release then a new press: the release now, the press in the next frame, so no frame reads as a tap
+    [InlineData("D|UD", "D,U,D")]
+    // a press while held and a release while up say nothing
+    [InlineData("DD|UU", "D,U,-")]
+    // a long press: down, held frames, up
+    [InlineData("D|||U", "D,-,-,U")]
+    public void Transitions_are_handed_out_a_frame_at_a_time_a_press_before_a_release(string recorded, string expected)
+    {
+        // In `recorded`, '|' is a frame boundary; in `expected`, the frames the game sees, '-' for none.
+        var queue = new ButtonTransitionQueue();
+        var frames = new List<string>();
+        foreach (var batch in recorded.Split('|'))
+        {
+            foreach (var transition in batch)
+            {
+                if (transition == 'D')
+                {
+                    queue.Press();
+                }
+                else
+                {
+                    queue.Release();
+                }
+            }
+
+            frames.Add(Describe(queue.NextFrame()));
+        }
+
+        while (frames.Count < expected.Split(',').Length)
+        {
+            frames.Add(Describe(queue.NextFrame()));
+        }
+
+        Assert.Equal(expected, string.Join(',', frames));
     }
 
     [Fact]
-    public void Keys_pressed_while_the_mouse_is_held_are_ignored_and_the_mouse_passes_through()
+    public void Raw_presses_count_over_our_window_only_and_their_releases_count_anywhere()
     {
-        var keys = new KeySwipeSynthesizer();
-        var dragging = new PointerSample(true, new Vector2(100f, 100f));
+        var (queue, tracker) = (new ButtonTransitionQueue(), new RawButtonTracker());
 
-        Assert.Equal(dragging, keys.Next(Vector2.UnitY, dragging, Size));
-        Assert.Equal(Idle, keys.Next(null, Idle, Size));
+        tracker.Pressed(queue, pointerOverWindow: false);
+        tracker.Released(queue);
+        Assert.Equal("-", Describe(queue.NextFrame()));
+
+        tracker.Pressed(queue, pointerOverWindow: true);
+        tracker.Released(queue);
+        Assert.Equal("DU", Describe(queue.NextFrame()));
+    }
+
+    [Theory]
+    // The raw stream lost a release: the sample says up for two frames, so the button goes up.
+    [InlineData(true, false)]
+    // The raw stream carried no press (a touch screen): the sample says held for two frames.
+    [InlineData(false, true)]
+    public void The_window_s_own_sample_is_followed_once_it_disagrees_for_two_frames_in_a_row(bool rawHeld, bool sampledHeld)
+    {
+        var (queue, tracker) = (new ButtonTransitionQueue(), new RawButtonTracker());
+        if (rawHeld)
+        {
+            tracker.Pressed(queue, true);
+            queue.NextFrame();
+        }
+
+        var frames = new List<string>();
+        for (var i = 0; i < RawButtonTracker.ResyncFrames; i++)
+        {
+            tracker.Compare(queue, sampledHeld);
+            frames.Add(Describe(queue.NextFrame()));
+        }
+
+        Assert.Equal(sampledHeld ? "-,D" : "-,U", string.Join(',', frames));
+        Assert.Equal(sampledHeld, queue.IsHeld);
     }
 
     [Fact]
-    public void A_second_key_in_the_release_frame_waits_for_the_next_swipe()
+    public void A_tap_between_two_samples_is_no_disagreement_worth_following()
     {
-        var keys = new KeySwipeSynthesizer();
-        keys.Next(-Vector2.UnitY, Idle, Size);
+        var (queue, tracker) = (new ButtonTransitionQueue(), new RawButtonTracker());
+        tracker.Pressed(queue, true);
+        tracker.Released(queue);
 
-        var release = keys.Next(Vector2.UnitX, Idle, Size);
+        // The sample caught the button down once, in the middle of the tap.
+        tracker.Compare(queue, sampledHeld: true);
+        queue.NextFrame();
+        tracker.Compare(queue, sampledHeld: false);
 
-        // The first swipe ends downwards; the key seen meanwhile does not bend it.
-        Assert.Equal(new PointerSample(false, new Vector2(270f, 240f)), release);
+        Assert.Equal("-", Describe(queue.NextFrame()));
+        Assert.False(queue.IsHeld);
     }
+
+    private static string Describe((bool WentDown, bool WentUp) frame) =>
+        frame switch
+        {
+            (true, true) => "DU",
+            (true, false) => "D",
+            (false, true) => "U",
+            _ => "-",
+        };
 }

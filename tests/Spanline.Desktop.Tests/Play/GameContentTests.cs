@@ -51,7 +51,7 @@ public sealed class GameContentTests
 
             var line = text[..text.IndexOf("\"type\": \"LevelLoop\"", StringComparison.Ordinal)].Count(c => c == '\n') + 1;
             Assert.Contains(config, error.Message, StringComparison.Ordinal);
-            Assert.Contains($"line {line}, $.levelSystem.type", error.Message, StringComparison.Ordinal);
+            Assert.Contains($"{config}:{line}:13: $.levelSystem.type: ", error.Message, StringComparison.Ordinal);
             Assert.Empty(world.Roots);
         }
         finally
@@ -90,6 +90,11 @@ public sealed class GameContentTests
 
         Assert.Equal(0, scene.StorageManager.CurrentMoneyCount);
         Assert.False(scene.Settings.MusicOn);
+        foreach (var key in new[] { StorageManager.HIGH_SCORE_LEVEL_KEY, StorageManager.LEVEL_LOOP_INDEX_KEY, StorageManager.MONEY_COUNT_KEY })
+        {
+            // Overwritten with 0, not removed.
+            Assert.True(world.Prefs.HasKey(key) && world.Prefs.GetInt(key) == 0, key);
+        }
     }
 
     private static (World World, CaptureLogSink Log) NewWorld()

@@ -1,6 +1,8 @@
 using System.Text.Json;
 using Spanline.Engine.Analytics;
 using Spanline.Engine.Logging;
+using Spanline.Engine.Storage;
+using Spanline.Tests.Shared;
 
 namespace Spanline.Engine.Tests.Analytics;
 
@@ -131,6 +133,52 @@ public sealed class AnalyticsTrackerTests : IDisposable
         Assert.Equal(Enumerable.Range((int)sequences[0], sequences.Count).Select(n => (long)n), sequences);
         Assert.Equal(200 - sequences.Count, tracker.Trimmed);
         Assert.Equal(200, tracker.Written);
+    }
+
+    [Fact]
+    public void An_outbox_past_two_gigabytes_is_trimmed_without_reading_it_into_memory()
+    {
+        // Sparse: 2.2 GB of old lines' worth of size that take no disk space. Reading it whole used to throw, and the cap never came back.
+        using (var huge = new FileStream(Outbox, FileMode.CreateNew))
+        {
+            huge.SetLength(2_200_000_000);
+            huge.Position = huge.Length - 1;
+            huge.WriteByte((byte)'\n');
+        }
+
+        using var tracker = Track(new AnalyticsTrackerOptions { MaxOutboxBytes = 4000 });
+        tracker.DesignEvent("after the growth", 1f);
+        Assert.True(tracker.Flush(TimeSpan.FromMinutes(2)));
+
+        Assert.Empty(_sink.Entries);
+        Assert.Equal(1, tracker.Trimmed);
+        Assert.Equal(["after the growth"], ReadLines().Select(line => line.GetProperty("name").GetString()));
+    }
+
+    public static TheoryData<string, Action<string, string>> OutboxImpostors => new()
+    {
+        // Events were appended to the file the link points to.
+        { "link to a file outside", (outbox, outside) => File.CreateSymbolicLink(outbox, outside) },
+        // The writer waited for a reader forever.
+        { "pipe", (outbox, _) => NamedPipe.Create(outbox) },
+    };
+
+    [LinuxTheory]
+    [MemberData(nameof(OutboxImpostors))]
+    public void An_outbox_that_is_not_a_regular_file_is_moved_aside_and_a_new_one_begun(string impostor, Action<string, string> place)
+    {
+        var outside = _folder.File("outside.txt");
+        File.WriteAllText(outside, "the player's own file\n");
+        place(Outbox, outside);
+
+        using var tracker = Track();
+        tracker.DesignEvent("first", 1f);
+        Assert.True(tracker.Flush(TimeSpan.FromSeconds(5)), impostor);
+
+        Assert.Equal("the player's own file\n", File.ReadAllText(outside));
+        Assert.Equal(["first"], ReadLines().Select(line => line.GetProperty("name").GetString()));
+        Assert.NotEqual(FileKind.Missing, FileKinds.Of(_folder.File("analytics-outbox.moved-1.jsonl")));
+        Assert.Contains("moved", Assert.Single(_sink.Lines(LogLevel.Warning)), StringComparison.Ordinal);
     }
 
     [Fact]

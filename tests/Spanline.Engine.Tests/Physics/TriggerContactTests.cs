@@ -180,20 +180,47 @@ public class TriggerContactTests
         Assert.Equal(touches, boxLog.Contacts.Count == 1);
     }
 
-    [Fact]
-    public void The_sweep_finds_exactly_the_overlapping_pairs_a_full_comparison_finds()
+    public enum Layout
+    {
+        Scattered,
+        RowAlongZ,
+        RowAlongY,
+        RowAlongZThenAlongX,
+    }
+
+    [Theory]
+    [InlineData(Layout.Scattered)]
+    [InlineData(Layout.RowAlongZ)] // rope pieces down a level's path: all share one x
+    [InlineData(Layout.RowAlongY)]
+    [InlineData(Layout.RowAlongZThenAlongX)] // the sweep changes its axis between two steps
+    public void The_sweep_finds_exactly_the_overlapping_pairs_a_full_comparison_finds(Layout layout)
     {
         var world = new World();
         var random = new RandomSource(11);
         var spheres = new List<SphereCollider>();
         for (var i = 0; i < 300; i++)
         {
-            var (sphere, _) = Add<SphereCollider>(world, "S" + i, new Vector3(random.Range(-20f, 20f), random.Range(-2f, 2f), random.Range(-20f, 20f)));
+            var position = layout switch
+            {
+                Layout.Scattered => new Vector3(random.Range(-20f, 20f), random.Range(-2f, 2f), random.Range(-20f, 20f)),
+                Layout.RowAlongY => new Vector3(0f, i * 0.5f, random.Range(-0.2f, 0.2f)),
+                _ => new Vector3(random.Range(-0.2f, 0.2f), 0f, i * (layout == Layout.RowAlongZ ? 0.5f : 10f)),
+            };
+            var (sphere, _) = Add<SphereCollider>(world, "S" + i, position);
             sphere.Radius = random.Range(0.1f, 1.5f);
             spheres.Add(sphere);
         }
 
         Step(world);
+        if (layout == Layout.RowAlongZThenAlongX)
+        {
+            for (var i = 0; i < spheres.Count; i++)
+            {
+                spheres[i].Transform.LocalPosition = new Vector3(i * 0.5f, 0f, random.Range(-0.2f, 0.2f));
+            }
+
+            Step(world);
+        }
 
         var expected = 0;
         for (var i = 0; i < spheres.Count; i++)

@@ -81,7 +81,7 @@ public sealed class RopeBlueprintTests
         var first = scene.AddRope(Vector3.Zero, Vector3.UnitX, pooled: 3);
         var second = scene.AddRope(Vector3.Zero, Vector3.UnitX);
 
-        var all = first.SolverIndices.Concat(second.SolverIndices).ToArray();
+        var all = first.SolverIndices.ToArray().Concat(second.SolverIndices.ToArray()).ToArray();
 
         Assert.Equal(all.Length, all.Distinct().Count());
         Assert.Equal(first.SolverIndices[first.ActiveParticleCount - 1], first.GetElementSolverIndex(first.ActiveParticleCount - 1));

@@ -45,6 +45,31 @@ public sealed class FilePrefsStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_file_written_by_the_first_release_still_loads()
+    {
+        // Written by the store as it stood before batches and the capped reader, key escaping included.
+        File.WriteAllText(MainFile, """
+            {
+              "format": "spanline-prefs",
+              "version": 1,
+              "checksum": "sha256:4505c095b345bd0695dee2a19ad58b6ec1f9d7e94f3a72af4cce25773e28ddd1",
+              "values": {
+                "HighScoreLevelIndex": 41,
+                "LevelLoopIndexKey": 3,
+                "MoneyCountKey": 2147483600,
+                "a \u0022quoted\u0022 \u003Ckey\u003E \u0026 \u00FCn\u00EFcode \uD83D\uDE00": -7
+              }
+            }
+
+            """);
+
+        using var store = Open();
+
+        Assert.Equal((41, 3, 2147483600, -7), (store.GetInt("HighScoreLevelIndex"), store.GetInt("LevelLoopIndexKey"), store.GetInt("MoneyCountKey"), store.GetInt("a \"quoted\" <key> & ünïcode 😀")));
+        Assert.Empty(_sink.Entries);
+    }
+
+    [Fact]
     public void Deletes_are_saved_too()
     {
         using (var store = Open())

@@ -30,6 +30,22 @@ public class ButtonTests
     }
 
     [Fact]
+    public void A_press_and_a_release_within_one_frame_click_once()
+    {
+        var fixture = new UIFixture();
+        var button = fixture.AddButton("Start", Vector2.Zero);
+        var calls = 0;
+        button.OnClick.AddListener(() => calls++);
+
+        fixture.World.Pointer.FeedTransitions(true, true, Centre);
+        fixture.World.Tick(1f / 60f);
+        fixture.Release(Centre);
+
+        Assert.Equal(1, calls);
+        Assert.False(button.IsPressed);
+    }
+
+    [Fact]
     public void A_listener_that_removes_all_listeners_lets_the_current_click_finish()
     {
         var fixture = new UIFixture();

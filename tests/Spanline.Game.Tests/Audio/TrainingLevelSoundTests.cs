@@ -2,6 +2,7 @@ using Spanline.Game.Audio;
 using Spanline.Game.Content;
 using Spanline.Game.Core;
 using Spanline.Game.Tests.Support;
+using Spanline.Tests.Shared.Levels;
 using static Spanline.Game.Audio.GameSound;
 
 namespace Spanline.Game.Tests.Audio;

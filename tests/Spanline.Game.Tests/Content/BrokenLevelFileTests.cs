@@ -11,7 +11,7 @@ public class BrokenLevelFileTests
     [InlineData("empty-file.json", "1:1: $: malformed JSON: The input does not contain any JSON tokens. Expected the input to start with a valid JSON token, when isFinalBlock is true.")]
     [InlineData("root-not-an-object.json", "1:1: $: expected an object, found an array")]
     // A repeated field would otherwise silently lose one of its values.
-    [InlineData("duplicate-field.json", "3:3: $.name: the field appears twice; each field may appear once")]
+    [InlineData("duplicate-field.json", "3:3: $.name: the field appears more than once; each field may appear once")]
     // Misspelt or invented fields are reported at the field's name.
     [InlineData("unknown-field.json", "16:101: $.platforms[0].triggers[0].speed: unknown field")]
     // A missing field is reported at the object that lacks it.

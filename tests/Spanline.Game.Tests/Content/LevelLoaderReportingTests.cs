@@ -87,6 +87,31 @@ public class LevelLoaderReportingTests
         Assert.Contains("malformed JSON", problem);
     }
 
+    public static TheoryData<string, string, string> UnplayableLevels => new()
+    {
+        // snippet of the small level, its replacement, the one problem expected
+        // A path of no length gives no direction to run in and no progress to measure.
+        { "\"x-end\", \"points\": [[0, 0, 16], [0, 0, 17]]", "\"x-end\", \"points\": [[0, 0, 16], [0, 0, 16]]", "level.json:52:34: $.finish.paths[1].points: the path has no length: all its control points are at [0, 0, 16]" },
+        // A coordinate near the float's limit is finite, but every distance from it is not.
+        { "\"chest\": [0, 0, 18]", "\"chest\": [0, 3e38, 18]", "level.json:59:18: $.finish.chest[1]: a coordinate must be from -100000 to 100000, found 3E+38" },
+        { "\"start\": { \"path\": \"a\", \"progress\": 0 }", "\"start\": { \"path\": \"a\", \"progress\": 1 }", "level.json:4:39: $.start.progress: the character would start at the end of its path, with nowhere to run: the start's progress must be below 1" },
+        // Going forward from a path's start does not pass it, nor going backward from its end.
+        { "\"progress\": 0.75, \"event\": \"TransferToNextPlatform\", \"direction\": \"forward\"", "\"progress\": 0, \"event\": \"TransferToNextPlatform\", \"direction\": \"forward\"", "level.json:16:87: $.platforms[0].triggers[0].direction: a trigger at progress 0 is passed only going backward, onto the path's start: with \"forward\" it never fires" },
+        { "\"progress\": 0.1, \"event\": \"ReturnToPreviousPlatform\", \"direction\": \"backward\"", "\"progress\": 1, \"event\": \"ReturnToPreviousPlatform\", \"direction\": \"backward\"", "level.json:37:89: $.platforms[1].triggers[0].direction: a trigger at progress 1 is passed only going forward, onto the path's end: with \"backward\" it never fires" },
+        // Sizes far beyond any level bound what one file can make the game build.
+        { "\"a\", \"points\": [[0, 0, 0], [0, 0, 4]]", $"\"a\", \"points\": [{string.Join(", ", Enumerable.Range(0, 10_001).Select(i => $"[0, 0, {i * 0.0004}]"))}]", "level.json:9:32: $.platforms[0].paths[0].points: a path may have at most 10000 control points, found 10001" },
+        { "\"ropePieces\": [{ \"path\": \"b\", \"progress\": 0.5 }]", $"\"ropePieces\": [{string.Join(", ", Enumerable.Repeat("{ \"path\": \"b\", \"progress\": 0.5 }", 99_999))}]", "level.json:40:21: $.platforms[1].ropePieces: a level may hold at most 100000 rope pieces; with this platform's it holds 100001" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnplayableLevels))]
+    public void A_level_that_reads_well_but_cannot_be_played_is_refused_at_the_place_that_stops_it(string snippet, string replacement, string expected)
+    {
+        Assert.Contains(snippet, SmallLevelText, StringComparison.Ordinal);
+
+        Assert.Equal([expected], ProblemsOf(SmallLevelText.Replace(snippet, replacement, StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void A_file_that_cannot_be_read_is_a_level_error_naming_the_file()
     {

@@ -1,12 +1,13 @@
 using Spanline.Engine.Paths;
 using Spanline.Game.Camera;
-using Spanline.Game.Content;
 using Spanline.Game.Content.Levels;
-using TriggerDirection = Spanline.Engine.Paths.TriggerDirection;
+using Spanline.Game.Content;
 using Spanline.Game.Core;
 using Spanline.Game.Level;
 using Spanline.Game.Player;
 using Spanline.Game.Tests.Support;
+using Spanline.Tests.Shared.Levels;
+using TriggerDirection = Spanline.Engine.Paths.TriggerDirection;
 
 namespace Spanline.Game.Tests.Content;
 

@@ -1,8 +1,9 @@
-using Spanline.Game.Content;
 using Spanline.Game.Content.Levels;
+using Spanline.Game.Content;
 using Spanline.Game.Core;
 using Spanline.Game.Flow;
 using Spanline.Game.Tests.Support;
+using Spanline.Tests.Shared.Levels;
 
 namespace Spanline.Game.Tests.Content;
 

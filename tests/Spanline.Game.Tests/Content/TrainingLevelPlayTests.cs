@@ -8,6 +8,7 @@ using Spanline.Game.Flow;
 using Spanline.Game.Level;
 using Spanline.Game.Player;
 using Spanline.Game.Tests.Support;
+using Spanline.Tests.Shared.Levels;
 
 namespace Spanline.Game.Tests.Content;
 

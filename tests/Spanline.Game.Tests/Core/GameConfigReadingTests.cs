@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.RegularExpressions;
 using Spanline.Engine.Assets;
 using Spanline.Engine.Tweening;
 using Spanline.Engine.Visuals;
@@ -43,7 +44,7 @@ public sealed class GameConfigReadingTests : IDisposable
         { "\"type\": \"LevelLoop\"", "\"type\": 1", "\"type\"", "$.levelSystem.type", "expected a name, found a number" },
         { "\"rewardCoinsQuantity\": 10", "\"rewardCoinsQuantity\": 10.5", "10.5", "$.finishSettings.rewardCoinsQuantity", "expected a whole number" },
         { "\"maxRewardCoinsQuantity\": 100", "\"maxRewardCoinsQuantity\": 3000000000", "3000000000", "$.finishSettings.maxRewardCoinsQuantity", "expected a whole number" },
-        { "\"solverDamping\": 0.2", "\"solverDamping\": 1e40", "1e40", "$.finishSettings.solverDamping", "out of range" },
+        { "\"solverDamping\": 6.0", "\"solverDamping\": 1e40", "1e40", "$.finishSettings.solverDamping", "out of range" },
         { "\"isUILogsEnabled\": true", "\"isUILogsEnabled\": 1", "\"isUILogsEnabled\"", "$.logsSettings.isUILogsEnabled", "expected true or false, found a number" },
         { "\"#FF4A3D\"", "\"#FF4A3\"", "#FF4A3", "$.uiAnimationSettings.targetColor", "is not a colour of the form #RRGGBB or #RRGGBBAA" },
         { "\"#FF4A3D\"", "\"red\"", "\"red\"", "$.uiAnimationSettings.targetColor", "is not a colour" },
@@ -67,7 +68,7 @@ public sealed class GameConfigReadingTests : IDisposable
         var error = Assert.Throws<ConfigAssetException>(() => GameConfig.Read(path));
 
         Assert.Contains(path, error.Message, StringComparison.Ordinal);
-        Assert.Contains($"line {ConfigFixture.LineOf(text, lineMarker)}, {field}: ", error.Message, StringComparison.Ordinal);
+        Assert.Matches($"{Regex.Escape(path)}:{ConfigFixture.LineOf(text, lineMarker)}:[0-9]+: {Regex.Escape(field)}: ", error.Message);
         Assert.Contains(complaint, error.Message, StringComparison.Ordinal);
     }
 
@@ -101,7 +102,7 @@ public sealed class GameConfigReadingTests : IDisposable
         var error = Assert.Throws<ConfigAssetException>(() => GameConfig.Read(path));
 
         Assert.Contains("(1 problem)", error.Message, StringComparison.Ordinal);
-        Assert.Contains("line 1, $.failedRopeTransferSettings: missing field", error.Message, StringComparison.Ordinal);
+        Assert.Contains($"{path}:1:1: $.failedRopeTransferSettings: missing field", error.Message, StringComparison.Ordinal);
     }
 
     [Theory]
@@ -115,7 +116,7 @@ public sealed class GameConfigReadingTests : IDisposable
         var error = Assert.Throws<ConfigAssetException>(() => GameConfig.Read(path));
 
         Assert.Contains(path, error.Message, StringComparison.Ordinal);
-        Assert.Contains($"line {line}", error.Message, StringComparison.Ordinal);
+        Assert.Contains($"{path}:{line}:", error.Message, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -127,7 +128,7 @@ public sealed class GameConfigReadingTests : IDisposable
         var error = Assert.Throws<ConfigAssetException>(() => GameConfig.Read(path));
 
         Assert.Contains(path, error.Message, StringComparison.Ordinal);
-        Assert.Contains("line 2", error.Message, StringComparison.Ordinal);
+        Assert.Contains($"{path}:2:", error.Message, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -137,7 +138,7 @@ public sealed class GameConfigReadingTests : IDisposable
 
         var error = Assert.Throws<ConfigAssetException>(() => GameConfig.Read(path));
 
-        Assert.Contains("line 1, $: expected an object, found a list", error.Message, StringComparison.Ordinal);
+        Assert.Contains($"{path}:1:1: $: expected an object, found a list", error.Message, StringComparison.Ordinal);
     }
 
     [Fact]

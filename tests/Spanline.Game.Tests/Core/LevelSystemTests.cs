@@ -1,3 +1,4 @@
+using Spanline.Engine.Assets;
 using Spanline.Game.Core;
 
 namespace Spanline.Game.Tests.Core;
@@ -20,13 +21,17 @@ public sealed class LevelSystemTests
     }
 
     [Fact]
-    public void An_empty_list_yields_no_template()
+    public void An_empty_list_is_refused_at_the_list()
     {
+        // With no level the game would show an empty sky and autoplay would report success on nothing.
         var start = ConfigFixture.ShippedText.IndexOf("[", StringComparison.Ordinal);
         var end = ConfigFixture.ShippedText.IndexOf("]", StringComparison.Ordinal);
-        var levels = ReadLevelSystem(ConfigFixture.ShippedText[..start] + "[]" + ConfigFixture.ShippedText[(end + 1)..]);
+        using var fixture = new ConfigFixture();
+        var path = fixture.Write("GameConfig.json", ConfigFixture.ShippedText[..start] + "[]" + ConfigFixture.ShippedText[(end + 1)..]);
 
-        Assert.Null(levels.GetCurrentLevelPrefab());
+        var error = Assert.Throws<ConfigAssetException>(() => GameConfig.Read(path));
+
+        Assert.Contains($"{path}:3:21: $.levelSystem.levelPrefabs: the list is empty: name at least one .json file", error.Message, StringComparison.Ordinal);
     }
 
     private static LevelSystem ReadLevelSystem(string text)

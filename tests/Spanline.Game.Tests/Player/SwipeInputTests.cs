@@ -31,6 +31,18 @@ public sealed class SwipeInputTests
     }
 
     [Fact]
+    public void A_press_and_a_release_within_one_frame_are_a_tap_that_starts_a_forward_run_on_a_vertical_path()
+    {
+        using var scene = new PlayerScene();
+        scene.StartOn(scene.AddPath("V", VerticalLine), 0);
+
+        scene.Game.TapWithinOneFrame(new Vector2(300f, 200f));
+
+        Assert.Equal(new Vector2(0f, 1f), scene.Player.InputAwaitingState.ResultDirection);
+        Assert.Equal(ePlayer.State.Move, scene.Player.CurrentPlayerState);
+    }
+
+    [Fact]
     public void A_press_made_during_a_move_is_not_recorded_and_the_release_is_measured_from_the_last_press_seen_while_waiting()
     {
         using var scene = new PlayerScene();

@@ -3,6 +3,7 @@ using Spanline.Game.Content;
 using Spanline.Game.Core;
 using Spanline.Game.Player;
 using Spanline.Game.Tests.Support;
+using Spanline.Tests.Shared.Levels;
 
 namespace Spanline.Game.Tests.Player;
 

@@ -81,7 +81,7 @@ public sealed class FailedTransferTests
         Assert.Equal(3, scene.Carried);
         Assert.Equal(reelBefore, scene.ReelWeight, 3);
         Assert.Equal("3", scene.HudCounter);
-        Assert.True(rope.IsDestroyed);
+        Assert.False(rope.ActiveInHierarchy);
         Assert.Equal(0, scene.Ropes.RopeCount);
         Assert.Equal("Loose", scene.ConnectorAnimation(connector));
         Assert.Equal(0, scene.Level.PlatformIndex);

@@ -3,6 +3,7 @@ using Spanline.Engine.Rope;
 using Spanline.Engine.Scene;
 using Spanline.Game.Core;
 using Spanline.Game.Rope;
+using Spanline.Game.Tests.Support;
 using Spanline.Tests.Shared;
 
 namespace Spanline.Game.Tests.Rope;
@@ -69,6 +70,22 @@ public sealed class RopeControllerTests
     }
 
     [Fact]
+    public void ACrossingWakesTheRopeTiedFromItsPlatformAndNoOther()
+    {
+        using var scene = new RopeLevelScene([1, 0]);
+        scene.Ropes.CreateTransferRope();
+        scene.Ropes.CreateTransferRope();
+        var (first, second) = (scene.Ropes.GetRopeUnit(0).Rope!, scene.Ropes.GetRopeUnit(1).Rope!);
+        scene.Game.StepUntil(() => first.IsSleeping && second.IsSleeping, 5f, "both held ropes asleep");
+
+        scene.Ropes.WakeBridgeFrom(1);
+        scene.Ropes.WakeBridgeFrom(2);
+        scene.Ropes.WakeBridgeFrom(-1);
+
+        Assert.Equal((true, false), (first.IsSleeping, second.IsSleeping));
+    }
+
+    [Fact]
     public void ANewRopeTakesTheNumberThatDestroyingTheLastOneFreed()
     {
         using var scene = new RopeLevelScene([1, 0]);
@@ -80,13 +97,45 @@ public sealed class RopeControllerTests
 
         Assert.Equal(1, scene.Ropes.RopeCount);
         Assert.Null(scene.Ropes.CurrentRopeUnit.Rope);
-        Assert.True(second.RopeObject!.IsDestroyed);
-        Assert.True(second.StartCollider!.SceneObject.IsDestroyed);
-        Assert.True(second.FinishCollider!.SceneObject.IsDestroyed);
+        Assert.All(new[] { second.RopeObject!, second.StartCollider!.SceneObject, second.FinishCollider!.SceneObject }, part => Assert.False(part.ActiveInHierarchy));
+        Assert.Equal(0, second.Rope!.ActiveParticleCount);
         Assert.Equal("Rope 0", scene.Ropes.GetRopeUnit(0).RopeObject!.Name);
 
+        // The freed slot's parts are taken again, held on the character, with the new blueprint's particles.
         scene.Ropes.CreateFinishRope();
-        Assert.Equal("Rope 1", scene.Ropes.CurrentRopeUnit.RopeObject!.Name);
+        var third = scene.Ropes.CurrentRopeUnit;
+        Assert.Equal("Rope 1", third.RopeObject!.Name);
+        Assert.Same(second.Rope, third.Rope);
+        Assert.True(third.RopeObject.ActiveInHierarchy);
+        AssertHeldAt(third.StartCollider!, scene.Player.SceneObject.FindChild("StartRopePoint")!.Transform);
+        Assert.Equal(third.Rope!.SolverIndices[third.Rope.ActiveParticleCount - 1], third.Rope.PinConstraints.GetGroup(0).GetParticleSolverIndex(1));
+    }
+
+    [Fact]
+    public void BuildingAndTakingDownRopesInPlayAllocatesNothingOnceTheLevelMadeThemAhead()
+    {
+        // A fresh level each round, so that every rope is the first its slot builds: only ropes made
+        // ahead at the level's first frame can be built without allocating.
+        var bytes = 0L;
+        for (var round = 0; round < 20; round++)
+        {
+            using var scene = new RopeLevelScene([1, 0]);
+            scene.Game.Step();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            scene.Ropes.CreateTransferRope();
+            scene.Ropes.CreateFinishRope();
+            scene.Ropes.CalculateRopeLength(100f);
+            scene.World.Tick(GameTestWorld.FrameDelta);
+            scene.Ropes.DestroyRope();
+            scene.Ropes.DestroyRope();
+            bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (bytes == 0)
+            {
+                break;
+            }
+        }
+
+        Assert.Equal(0, bytes);
     }
 
     [Fact]
@@ -202,7 +251,7 @@ public sealed class RopeControllerTests
         using var scene = new RopeLevelScene(
             [0],
             10,
-            ("\"solverDamping\": 0.2", "\"solverDamping\": 0.7"),
+            ("\"solverDamping\": 6.0", "\"solverDamping\": 0.7"),
             ("\"gravityForces\": { \"x\": 0.0, \"y\": -9.81, \"z\": 0.0 }", "\"gravityForces\": { \"x\": 0.0, \"y\": -4.0, \"z\": 1.0 }"));
         var connector = scene.Level.GetCurrentPlatform().TransferForwardConnector;
         scene.Ropes.CreateFinishRope();

@@ -191,6 +191,14 @@ public sealed class GameTestWorld : IDisposable
         Step();
     }
 
+    /// <summary>A press and a release at <paramref name="position"/> both within one frame, as an instant click or a touchpad tap gives.</summary>
+    public void TapWithinOneFrame(Vector2 position)
+    {
+        World.Pointer.FeedTransitions(true, true, position);
+        World.Tick(FrameDelta);
+        _position = position;
+    }
+
     /// <summary>Every analytics event recorded so far, in order, once the tracker has written them.</summary>
     public IReadOnlyList<RecordedAnalyticsEvent> AnalyticsEvents()
     {
@@ -215,6 +223,20 @@ public sealed class GameTestWorld : IDisposable
     public void Dispose()
     {
         Analytics.Dispose();
-        Directory.Delete(_folder, recursive: true);
+
+        // The tracker waits only so long for its writer at dispose; on a busy machine the writer may
+        // still be finishing its last write into the folder, so give it a few seconds more.
+        for (var attempt = 1; ; attempt++)
+        {
+            try
+            {
+                Directory.Delete(_folder, recursive: true);
+                return;
+            }
+            catch (IOException) when (attempt < 20)
+            {
+                Thread.Sleep(250);
+            }
+        }
     }
 }

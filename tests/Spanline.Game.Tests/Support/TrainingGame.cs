@@ -1,4 +1,5 @@
 using Spanline.Game.Content;
+using Spanline.Tests.Shared.Levels;
 
 namespace Spanline.Game.Tests.Support;
 

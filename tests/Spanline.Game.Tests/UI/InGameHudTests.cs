@@ -82,8 +82,8 @@ public sealed class InGameHudTests
     [Fact]
     public void Starting_with_no_level_to_build_shows_an_empty_bar_and_creates_no_level_or_player()
     {
-        // An empty level list builds no level (a configuration fault the game survives): the HUD must not conjure one up.
-        using var game = new GameTestWorld(TrainingGame.Config(levelNames: []));
+        // A listed level with no good file builds no level (a content fault the game survives): the HUD must not conjure one up.
+        using var game = new GameTestWorld(TrainingGame.Config(levelNames: ["09-not-loaded.json"]));
         var main = TrainingGame.Build(game);
 
         game.Click(main.UI.Menu.StartGameButton);

@@ -1,11 +1,12 @@
 using System.Numerics;
-using Spanline.Engine.UI;
 using Spanline.Engine.Scene;
+using Spanline.Engine.UI;
 using Spanline.Game.Content;
 using Spanline.Game.Core;
 using Spanline.Game.Player;
 using Spanline.Game.Tests.Support;
 using Spanline.Game.UI;
+using Spanline.Tests.Shared.Levels;
 
 namespace Spanline.Game.Tests.UI;
 

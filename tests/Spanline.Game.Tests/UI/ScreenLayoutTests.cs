@@ -20,8 +20,8 @@ public sealed class ScreenLayoutTests
         screen.SetActive(true);
         var canvas = new UIRect(default, ui.Canvas.Size);
 
-        // Full-screen dimming sits behind everything by design.
-        var groups = screen.Transform.Children.Select(child => child.SceneObject).Where(group => group.Name != "Dim").ToList();
+        // Full-screen dimming and the menu's tap-anywhere area sit behind everything by design.
+        var groups = screen.Transform.Children.Select(child => child.SceneObject).Where(group => group.Name is not ("Dim" or "TapArea")).ToList();
         foreach (var group in groups)
         {
             var bounds = Bounds(group);

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Spanline.Engine.UI;
 using Spanline.Game.Core;
 using Spanline.Game.Tests.Support;
 using Spanline.Game.UI;
@@ -18,6 +20,7 @@ public sealed class ScreenTests
         Assert.True(menu.SceneObject.ActiveSelf);
         Assert.Equal(("level 1", "0"), (menu.LevelNumverText.Text, menu.CoinQuantityText.Text));
         Assert.Equal(1, menu.StartGameButton.OnClick.ListenerCount);
+        Assert.Same(menu.StartGameButton, scene.UI.MainButton);
 
         scene.Game.Click(menu.StartGameButton);
 
@@ -25,6 +28,26 @@ public sealed class ScreenTests
         Assert.Equal(eUI.Type.InGameUI, scene.Controller.CurrentUIState);
         Assert.False(menu.SceneObject.ActiveSelf);
         Assert.Equal(("", "", 0), (menu.LevelNumverText.Text, menu.CoinQuantityText.Text, menu.StartGameButton.OnClick.ListenerCount));
+        Assert.Null(scene.UI.MainButton);
+    }
+
+    [Theory]
+    [InlineData(false)] // on START
+    [InlineData(true)] // anywhere else: the hint says "TAP TO PLAY"
+    public void A_tap_within_one_frame_on_the_menu_starts_the_game_once(bool awayFromStart)
+    {
+        using var scene = new UITestScene();
+        scene.Controller.SwitchState(eUI.Type.MenuUI);
+        var menu = scene.UI.Menu;
+        var start = menu.StartGameButton.GetComponent<RectTransform>()!.GetScreenRect()!.Value;
+        var point = awayFromStart ? new Vector2(start.Center.X, start.Max.Y + 200f) : start.Center;
+        Assert.Equal(awayFromStart ? menu.TapArea : menu.StartGameButton, scene.World.GetSystem<UIPointerSystem>().ButtonAt(point));
+
+        scene.Game.TapWithinOneFrame(point);
+
+        Assert.Equal(["LevelStarted"], scene.Manager.Calls);
+        Assert.Equal(eUI.Type.InGameUI, scene.Controller.CurrentUIState);
+        Assert.Equal(0, menu.TapArea.OnClick.ListenerCount);
     }
 
     [Fact]

@@ -1,9 +1,10 @@
 using System.Numerics;
-using Spanline.Game.Content;
 using Spanline.Game.Content.Levels;
+using Spanline.Game.Content;
 using Spanline.Game.Core;
 using Spanline.Game.Player;
 using Spanline.Game.Tests.Support;
+using Spanline.Tests.Shared.Levels;
 
 namespace Spanline.Game.Tests.UI;
 

@@ -36,6 +36,7 @@ public sealed class WinScreenTests
         Assert.False(scene.UI.InGame.SceneObject.ActiveSelf);
         Assert.Equal(("LEVEL 3", (50 + reward).ToString(System.Globalization.CultureInfo.InvariantCulture), "+" + reward), (win.LevelNumber.Text, win.CoinsCounter.Text, win.RewardCoinsCounter.Text));
         Assert.Equal(1, win.ContinueButton.OnClick.ListenerCount);
+        Assert.Same(win.ContinueButton, scene.UI.MainButton);
 
         scene.Game.Click(win.ContinueButton);
         Assert.Equal(["LevelCompleted"], scene.Manager.Calls);

@@ -8,8 +8,8 @@ namespace Spanline.Desktop.Rendering.Ropes;
 
 /// <summary>
 /// Draws every active rope tube lit, like the shapes, and into the shadow map. Each rope keeps its
-/// own dynamic mesh, uploaded again only when the rope was rebuilt; meshes of ropes gone from the
-/// world are released.
+/// own dynamic mesh, uploaded again only when the rope was rebuilt; meshes of ropes destroyed are
+/// released, while a rope switched off keeps its mesh for when it comes back.
 /// </summary>
 public sealed class RopeDrawer : IDrawer, IShadowCaster, IDisposable
 {
@@ -93,15 +93,11 @@ public sealed class RopeDrawer : IDrawer, IShadowCaster, IDisposable
 
     private void ReleaseGone()
     {
-        if (_slots.Count == _ropes.Count)
-        {
-            return;
-        }
-
+        // A rope parked for reuse keeps its mesh for its next throw; only a destroyed one gives it back.
         _gone.Clear();
         foreach (var rope in _slots.Keys)
         {
-            if (!_ropes.Contains(rope))
+            if (!Component.IsAlive(rope))
             {
                 _gone.Add(rope);
             }

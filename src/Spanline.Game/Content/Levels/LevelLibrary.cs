@@ -1,5 +1,5 @@
 using System.Text.RegularExpressions;
-using Spanline.Game.Content.Levels.Json;
+using Spanline.Engine.Json;
 
 namespace Spanline.Game.Content.Levels;
 
@@ -9,7 +9,7 @@ namespace Spanline.Game.Content.Levels;
 /// </summary>
 public sealed partial class LevelLibrary
 {
-    private LevelLibrary(IReadOnlyList<LoadedLevel> levels, IReadOnlyList<LevelProblem> problems, int fileCount)
+    private LevelLibrary(IReadOnlyList<LoadedLevel> levels, IReadOnlyList<JsonProblem> problems, int fileCount)
     {
         Levels = levels;
         Problems = problems;
@@ -20,7 +20,7 @@ public sealed partial class LevelLibrary
     public IReadOnlyList<LoadedLevel> Levels { get; }
 
     /// <summary>The problems of every file that was left out.</summary>
-    public IReadOnlyList<LevelProblem> Problems { get; }
+    public IReadOnlyList<JsonProblem> Problems { get; }
 
     /// <summary>How many level files the folder holds, good and broken.</summary>
     public int FileCount { get; }
@@ -39,13 +39,13 @@ public sealed partial class LevelLibrary
         // Ordinal, so the order is the same on every machine whatever its culture.
         Array.Sort(files, (a, b) => string.CompareOrdinal(Path.GetFileName(a), Path.GetFileName(b)));
         var levels = new List<LoadedLevel>();
-        var problems = new List<LevelProblem>();
+        var problems = new List<JsonProblem>();
         foreach (var file in files)
         {
             if (!FileNamePattern().IsMatch(Path.GetFileName(file)))
             {
                 // The two-digit prefix is what puts the levels in play order.
-                problems.Add(new LevelProblem(file, 1, 1, JsonPaths.Root, "a level file must be named NN-name.json, with two digits and a lower-case name"));
+                problems.Add(new JsonProblem(file, 1, 1, JsonPaths.Root, "a level file must be named NN-name.json, with two digits and a lower-case name"));
                 continue;
             }
 

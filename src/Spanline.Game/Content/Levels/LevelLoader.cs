@@ -1,3 +1,5 @@
+using Spanline.Engine.Json;
+using Spanline.Engine.Storage;
 using Spanline.Game.Content.Levels.Json;
 
 namespace Spanline.Game.Content.Levels;
@@ -17,13 +19,7 @@ public static class LevelLoader
         byte[] bytes;
         try
         {
-            var length = new FileInfo(file).Length;
-            if (length > MaxFileBytes)
-            {
-                throw Unreadable(file, $"the file is {length} bytes long, more than the {MaxFileBytes} a level file may have");
-            }
-
-            bytes = File.ReadAllBytes(file);
+            bytes = InputFile.ReadAllBytes(file, MaxFileBytes);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -37,8 +33,8 @@ public static class LevelLoader
     /// <exception cref="LevelLoadException">The bytes hold a level with problems.</exception>
     public static LevelDefinition Parse(byte[] utf8, string file)
     {
-        var problems = new ProblemList(file);
-        var root = JsonTreeParser.Parse(utf8, problems);
+        var problems = new JsonProblems(file);
+        var root = StrictJsonReader.Read(utf8, problems);
         LevelDefinition? level = null;
         if (root is not null)
         {
@@ -62,5 +58,5 @@ public static class LevelLoader
     }
 
     private static LevelLoadException Unreadable(string file, string message) =>
-        new([new LevelProblem(file, 1, 1, JsonPaths.Root, message)]);
+        new([new JsonProblem(file, 1, 1, JsonPaths.Root, message)]);
 }

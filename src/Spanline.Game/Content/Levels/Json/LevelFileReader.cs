@@ -1,3 +1,4 @@
+using Spanline.Engine.Json;
 using Spanline.Engine.Visuals;
 
 namespace Spanline.Game.Content.Levels.Json;
@@ -6,7 +7,7 @@ namespace Spanline.Game.Content.Levels.Json;
 /// Reads the tree of a level file into the model, field by field. Every value of the wrong kind, every
 /// missing and every unknown field becomes a problem; a part that could not be read comes back as null.
 /// </summary>
-internal sealed class LevelFileReader(ProblemList problems, LevelSources sources)
+internal sealed class LevelFileReader(JsonProblems problems, LevelSources sources)
 {
     private static readonly Dictionary<string, LevelEvent> Events = new()
     {
@@ -36,6 +37,10 @@ internal sealed class LevelFileReader(ProblemList problems, LevelSources sources
         ["right"] = SwipeDirection.Right,
     };
 
+    // Far above any real level; they bound the work and memory that one file can ask for.
+    private const int MaxPointsPerPath = 10_000;
+    private const int MaxRopePieces = 100_000;
+
     private readonly ValueReader _values = new(problems);
 
     public LevelDefinition? ReadLevel(JsonNode root)
@@ -55,6 +60,8 @@ internal sealed class LevelFileReader(ProblemList problems, LevelSources sources
         {
             problems.Add(platformsNode, "a level needs at least one platform");
         }
+
+        CheckRopePieceCount(platforms);
 
         var finish = ReadFinish(fields.Required("finish"));
         var routes = _values.List(fields.Optional("routes"), ReadRoute);
@@ -131,7 +138,12 @@ internal sealed class LevelFileReader(ProblemList problems, LevelSources sources
         var pointsNode = fields.Required("points");
         var points = new List<System.Numerics.Vector3>();
         var allRead = true;
-        if (pointsNode is JsonArrayNode array)
+        if (pointsNode is JsonArrayNode { Items.Count: > MaxPointsPerPath } tooMany)
+        {
+            problems.Add(pointsNode, $"a path may have at most {MaxPointsPerPath} control points, found {tooMany.Items.Count}");
+            allRead = false;
+        }
+        else if (pointsNode is JsonArrayNode array)
         {
             foreach (var item in array.Items)
             {
@@ -158,6 +170,20 @@ internal sealed class LevelFileReader(ProblemList problems, LevelSources sources
 
         fields.ReportUnknownFields();
         return id is null || pointsNode is not JsonArrayNode || !allRead ? null : sources.Remember(new PathDefinition(id, points), fields.Node);
+    }
+
+    private void CheckRopePieceCount(IReadOnlyList<PlatformDefinition> platforms)
+    {
+        var count = 0;
+        foreach (var platform in platforms)
+        {
+            count += platform.RopePieces.Count;
+            if (count > MaxRopePieces)
+            {
+                problems.Add(sources.Field(platform, "ropePieces"), $"a level may hold at most {MaxRopePieces} rope pieces; with this platform's it holds {count}");
+                return;
+            }
+        }
     }
 
     private JunctionDefinition? ReadJunction(JsonNode node)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Spanline.Engine.Json;
 
 namespace Spanline.Game.Content.Levels.Json;
 
@@ -6,13 +7,18 @@ namespace Spanline.Game.Content.Levels.Json;
 /// The checks that need the whole level: ids and references, the geometry the crossings rely on,
 /// where each event may be raised, and whether the rope pieces can pay for the crossings.
 /// </summary>
-internal sealed class LevelRules(LevelDefinition level, LevelSources sources, ProblemList problems)
+internal sealed class LevelRules(LevelDefinition level, LevelSources sources, JsonProblems problems)
 {
     // Hand-typed coordinates repeat the same digits, so the slack only has to absorb float rounding.
     private const float PositionTolerance = 0.001f;
 
     private readonly Dictionary<string, PathDefinition> _paths = new(StringComparer.Ordinal);
     private readonly Dictionary<string, JunctionDefinition> _junctions = new(StringComparer.Ordinal);
+
+    // The ids of each platform's own paths and junctions, the first of a repeated id winning, so that
+    // checking a reference costs the same however many paths a platform has.
+    private readonly Dictionary<IReadOnlyList<PathDefinition>, Dictionary<string, PathDefinition>> _ownPaths = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<IReadOnlyList<JunctionDefinition>, Dictionary<string, JunctionDefinition>> _ownJunctions = new(ReferenceEqualityComparer.Instance);
 
     // The link from a forward junction to its transfer path gets its own, more telling check.
     private readonly HashSet<JunctionLinkDefinition> _transferStarts = new(ReferenceEqualityComparer.Instance);
@@ -46,12 +52,28 @@ internal sealed class LevelRules(LevelDefinition level, LevelSources sources, Pr
         foreach (var path in allPaths)
         {
             Register(_paths, path.Id, path, "path");
+            CheckLength(path);
         }
 
         var allJunctions = level.Platforms.SelectMany(p => p.Junctions).Concat(level.Finish.Junctions);
         foreach (var junction in allJunctions)
         {
             Register(_junctions, junction.Id, junction, "junction");
+        }
+    }
+
+    /// <summary>A path whose control points all coincide has no length to run along or to measure progress by.</summary>
+    private void CheckLength(PathDefinition path)
+    {
+        var length = 0f;
+        for (var i = 1; i < path.Points.Count; i++)
+        {
+            length += Vector3.Distance(path.Points[i - 1], path.Points[i]);
+        }
+
+        if (length <= PositionTolerance)
+        {
+            problems.Add(sources.Field(path, "points"), $"the path has no length: all its control points are at {ValueReader.Format(path.Points[0])}");
         }
     }
 
@@ -180,6 +202,7 @@ internal sealed class LevelRules(LevelDefinition level, LevelSources sources, Pr
         foreach (var trigger in platform.Triggers)
         {
             OwnPath(platform, trigger.Path, sources.Field(trigger, "path"));
+            CheckCanFire(trigger);
             var eventNode = sources.Field(trigger, "event");
             switch (trigger.Event)
             {
@@ -198,6 +221,22 @@ internal sealed class LevelRules(LevelDefinition level, LevelSources sources, Pr
         if (!platform.Triggers.Any(t => t.Event == leadsOn))
         {
             problems.Add(sources.Field(platform, "triggers"), $"no trigger leads on from this platform: add one with the event \"{leadsOn}\"");
+        }
+    }
+
+    /// <summary>
+    /// A trigger fires when the character passes its progress: going forward from the path's start,
+    /// or backward from its end, does not pass the point it leaves.
+    /// </summary>
+    private void CheckCanFire(TriggerDefinition trigger)
+    {
+        if (trigger.Progress == 0f && trigger.Direction == TriggerDirection.Forward)
+        {
+            problems.Add(sources.Field(trigger, "direction"), "a trigger at progress 0 is passed only going backward, onto the path's start: with \"forward\" it never fires");
+        }
+        else if (trigger.Progress == 1f && trigger.Direction == TriggerDirection.Backward)
+        {
+            problems.Add(sources.Field(trigger, "direction"), "a trigger at progress 1 is passed only going forward, onto the path's end: with \"backward\" it never fires");
         }
     }
 
@@ -255,6 +294,10 @@ internal sealed class LevelRules(LevelDefinition level, LevelSources sources, Pr
     private void CheckStart()
     {
         Owned(level.Platforms[0].Paths, level.Start.Path, sources.Field(level.Start, "path"), "the first platform's paths, where the character starts");
+        if (level.Start.Progress >= 1f)
+        {
+            problems.Add(sources.Field(level.Start, "progress"), "the character would start at the end of its path, with nowhere to run: the start's progress must be below 1");
+        }
     }
 
     /// <summary>
@@ -346,7 +389,7 @@ internal sealed class LevelRules(LevelDefinition level, LevelSources sources, Pr
 
     private JunctionDefinition? OwnJunction(PlatformDefinition platform, string id, JsonNode reportAt)
     {
-        var junction = platform.Junctions.FirstOrDefault(j => j.Id == id);
+        var junction = ById(_ownJunctions, platform.Junctions, static j => j.Id).GetValueOrDefault(id);
         if (junction is null)
         {
             problems.Add(reportAt, _junctions.ContainsKey(id) ? $"junction \"{id}\" is not one of this platform's junctions" : $"no junction has the id \"{id}\"");
@@ -357,13 +400,29 @@ internal sealed class LevelRules(LevelDefinition level, LevelSources sources, Pr
 
     private PathDefinition? Owned(IReadOnlyList<PathDefinition> own, string id, JsonNode reportAt, string ownerWords)
     {
-        var path = own.FirstOrDefault(p => p.Id == id);
+        var path = ById(_ownPaths, own, static p => p.Id).GetValueOrDefault(id);
         if (path is null)
         {
             problems.Add(reportAt, _paths.ContainsKey(id) ? $"path \"{id}\" is not one of {ownerWords}" : $"no path has the id \"{id}\"");
         }
 
         return path;
+    }
+
+    private static Dictionary<string, T> ById<T>(Dictionary<IReadOnlyList<T>, Dictionary<string, T>> cache, IReadOnlyList<T> own, Func<T, string> idOf)
+    {
+        if (!cache.TryGetValue(own, out var byId))
+        {
+            byId = new Dictionary<string, T>(StringComparer.Ordinal);
+            foreach (var item in own)
+            {
+                byId.TryAdd(idOf(item), item);
+            }
+
+            cache.Add(own, byId);
+        }
+
+        return byId;
     }
 
     private static bool SamePlace(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= PositionTolerance;

@@ -1,3 +1,5 @@
+using Spanline.Engine.Json;
+
 namespace Spanline.Game.Content.Levels.Json;
 
 /// <summary>Remembers which JSON object each record of the model was read from, so later checks can point into the file.</summary>

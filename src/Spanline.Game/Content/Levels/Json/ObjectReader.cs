@@ -1,3 +1,5 @@
+using Spanline.Engine.Json;
+
 namespace Spanline.Game.Content.Levels.Json;
 
 /// <summary>
@@ -6,10 +8,11 @@ namespace Spanline.Game.Content.Levels.Json;
 /// </summary>
 internal sealed class ObjectReader
 {
-    private readonly ProblemList _problems;
-    private readonly HashSet<string> _asked = [];
+    private readonly JsonProblems _problems;
+    // An object is asked for a handful of names, which a list holds in less than a set costs to make.
+    private readonly List<string> _asked = new(4);
 
-    private ObjectReader(JsonObjectNode node, ProblemList problems)
+    private ObjectReader(JsonObjectNode node, JsonProblems problems)
     {
         Node = node;
         _problems = problems;
@@ -18,7 +21,7 @@ internal sealed class ObjectReader
     public JsonObjectNode Node { get; }
 
     /// <summary>A reader for the node, or null (with a problem added) when the node is not an object.</summary>
-    public static ObjectReader? Open(JsonNode? node, ProblemList problems)
+    public static ObjectReader? Open(JsonNode? node, JsonProblems problems)
     {
         if (node is null)
         {
@@ -48,7 +51,11 @@ internal sealed class ObjectReader
     /// <summary>The field's value; a field written as null counts as left out.</summary>
     public JsonNode? Optional(string name)
     {
-        _asked.Add(name);
+        if (!_asked.Contains(name))
+        {
+            _asked.Add(name);
+        }
+
         var value = Node.Find(name)?.Value;
         return value is JsonLiteralNode { IsNull: true } ? null : value;
     }

@@ -1,14 +1,21 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.RegularExpressions;
+using Spanline.Engine.Json;
 using Spanline.Engine.Visuals;
 
 namespace Spanline.Game.Content.Levels.Json;
 
 /// <summary>Turns tree values into the level model's types, adding a problem for every value of the wrong kind.</summary>
-internal sealed partial class ValueReader(ProblemList problems)
+internal sealed partial class ValueReader(JsonProblems problems)
 {
-    private ProblemList Problems { get; } = problems;
+    /// <summary>
+    /// Far beyond any level, and small enough that distances between points stay finite and precise:
+    /// a coordinate near the float's limit reads well but turns every length into infinity.
+    /// </summary>
+    public const float MaxCoordinate = 100_000f;
+
+    private JsonProblems Problems { get; } = problems;
 
     public string? Text(JsonNode? node)
     {
@@ -83,9 +90,9 @@ internal sealed partial class ValueReader(ProblemList problems)
             case null:
                 return null;
             case JsonArrayNode { Items.Count: 3 } array:
-                var x = Number(array.Items[0]);
-                var y = Number(array.Items[1]);
-                var z = Number(array.Items[2]);
+                var x = Coordinate(array.Items[0]);
+                var y = Coordinate(array.Items[1]);
+                var z = Coordinate(array.Items[2]);
                 return x is null || y is null || z is null ? null : new Vector3(x.Value, y.Value, z.Value);
             case JsonArrayNode array:
                 Problems.Add(node, $"expected a point [x, y, z], found an array of {array.Items.Count}");
@@ -94,6 +101,18 @@ internal sealed partial class ValueReader(ProblemList problems)
                 Problems.Add(node, $"expected a point [x, y, z], found {node.Description}");
                 return null;
         }
+    }
+
+    private float? Coordinate(JsonNode node)
+    {
+        var value = Number(node);
+        if (value is { } coordinate && Math.Abs(coordinate) > MaxCoordinate)
+        {
+            Problems.Add(node, $"a coordinate must be from {Format(-MaxCoordinate)} to {Format(MaxCoordinate)}, found {Format(coordinate)}");
+            return null;
+        }
+
+        return value;
     }
 
     public T? Choice<T>(JsonNode? node, IReadOnlyDictionary<string, T> choices)
