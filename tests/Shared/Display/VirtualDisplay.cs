@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 
 namespace Spanline.Tests.Shared.Display;
 
@@ -10,9 +9,6 @@ namespace Spanline.Tests.Shared.Display;
 public sealed class VirtualDisplay : IDisposable
 {
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(15);
-    private static readonly TimeSpan StopTimeout = TimeSpan.FromSeconds(5);
-
-    private const int SignalTerminate = 15;
 
     private readonly Process? _server;
 
@@ -82,14 +78,11 @@ public sealed class VirtualDisplay : IDisposable
             return;
         }
 
-        // Asked to stop, Xvfb removes its lock file and socket; a killed one leaves both behind, and
-        // enough of those use up every display number the tests try.
-        if (!_server.HasExited && (kill(_server.Id, SignalTerminate) != 0 || !_server.WaitForExit(StopTimeout)))
+        if (!_server.HasExited)
         {
             _server.Kill();
+            _server.WaitForExit();
         }
-
-        _server.WaitForExit();
 
         _server.Dispose();
 
@@ -135,45 +128,6 @@ public sealed class VirtualDisplay : IDisposable
             return null;
         }
     }
-
-    /// <summary>A display number is taken while a live process holds its lock; Xvfb itself clears a dead server's lock and socket.</summary>
-    private static bool IsTaken(int number)
-    {
-        var lockFile = $"/tmp/.X{number}-lock";
-        if (!File.Exists(lockFile))
-        {
-            return false;
-        }
-
-        try
-        {
-            return !int.TryParse(File.ReadAllText(lockFile).Trim(), out var pid) || IsAlive(pid);
-        }
-        catch (IOException)
-        {
-            return true;
-        }
-        catch (UnauthorizedAccessException)
-        {
-            return true;
-        }
-    }
-
-    private static bool IsAlive(int pid)
-    {
-        try
-        {
-            using var process = Process.GetProcessById(pid);
-            return !process.HasExited;
-        }
-        catch (ArgumentException)
-        {
-            return false;
-        }
-    }
-
-    [DllImport("libc", SetLastError = true)]
-    private static extern int kill(int pid, int signal);
 
     private static bool WaitForSocket(Process server, int number)
     {

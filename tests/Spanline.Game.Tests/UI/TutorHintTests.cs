@@ -1,4 +1,4 @@
-using Spanline.Game.Content;
+using Spanline.Tests.Shared.Levels;
 using Spanline.Game.Core;
 using Spanline.Game.Player;
 using Spanline.Game.Tests.Support;
