@@ -7,13 +7,20 @@ namespace Spanline.Bench;
 
 /// <summary>
 /// The real program in its window, on a private display, with no frame-rate cap: a frame of autoplay
-/// (update, draw, whole frame) against a frame of the same window that only clears its background, and
-/// the main thread's bytes per frame of autoplay, each from the program's own --measure line.
+/// (update, draw, whole frame) against a frame of the same window that only clears its background, at
+/// the default 540x960 and at 1080x1920; the main thread's bytes per frame of autoplay; and the time
+/// from launch to the first frame shown, the game's menu against the empty window. Each figure comes
+/// from the program's own --measure line.
 /// </summary>
 public static class WindowBench
 {
     private const int Frames = 1200;
+
+    // Room for a 1080x1920 window, which the program would otherwise shrink to fit the screen.
+    private const string Screen = "1280x2160x24";
+
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
+    private static readonly string[] Sizes = ["540x960", "1080x1920"];
 
     public static void Run(TextWriter output)
     {
@@ -23,20 +30,31 @@ public static class WindowBench
             return;
         }
 
-        using var display = VirtualDisplay.Start();
+        using var display = VirtualDisplay.Start(Screen);
         var data = Directory.CreateTempSubdirectory("spanline-window-bench-").FullName;
         try
         {
-            var empty = Measure(display, data, "--measure-empty");
-            var game = Measure(display, data, "--autoplay", "--measure");
-            var frames = game["frames"];
-            BenchTable.Row(output, "window: autoplay frame, update (keys, input, tick)", game["update_ms"], "ms");
-            BenchTable.Row(output, "window: autoplay frame, draw (BeginDrawing to EndDrawing)", game["draw_ms"], "ms");
-            BenchTable.Row(output, "window: autoplay frame, total", game["frame_ms"], "ms");
-            BenchTable.Row(output, "window: empty window frame (cleared background only)", empty["frame_ms"], "ms");
-            BenchTable.Row(output, "window: autoplay frame / empty window frame", game["frame_ms"] / empty["frame_ms"], "ratio");
-            BenchTable.Row(output, $"window: allocated per frame of autoplay, over {frames} frames after {game["warm_up"]}", game["bytes_per_frame"], "bytes");
-            BenchTable.Row(output, $"window: autoplay frames that allocated, of {frames}", game["allocating_frames"], "frames");
+            foreach (var size in Sizes)
+            {
+                var empty = Measure(display, data, "--measure-empty", "--window-size", size);
+                var game = Measure(display, data, "--autoplay", "--measure", "--window-size", size);
+                var frames = game["frames"];
+                BenchTable.Row(output, $"window {size}: autoplay frame, update (keys, input, tick)", game["update_ms"], "ms");
+                BenchTable.Row(output, $"window {size}: autoplay frame, draw (BeginDrawing to EndDrawing)", game["draw_ms"], "ms");
+                BenchTable.Row(output, $"window {size}: autoplay frame, total", game["frame_ms"], "ms");
+                BenchTable.Row(output, $"window {size}: empty window frame (cleared background only)", empty["frame_ms"], "ms");
+                BenchTable.Row(output, $"window {size}: autoplay frame / empty window frame", game["frame_ms"] / empty["frame_ms"], "ratio");
+                if (size != Sizes[0])
+                {
+                    continue;
+                }
+
+                BenchTable.Row(output, $"window {size}: allocated per frame of autoplay, over {frames} frames after {game["warm_up"]}", game["bytes_per_frame"], "bytes");
+                BenchTable.Row(output, $"window {size}: autoplay frames that allocated, of {frames}", game["allocating_frames"], "frames");
+                BenchTable.Row(output, $"window {size}: launch to the first frame, game menu", game["first_frame_ms"], "ms");
+                BenchTable.Row(output, $"window {size}: launch to the first frame, empty window", empty["first_frame_ms"], "ms");
+                BenchTable.Row(output, $"window {size}: first frame, game menu / empty window", game["first_frame_ms"] / empty["first_frame_ms"], "ratio");
+            }
         }
         finally
         {

@@ -21,6 +21,9 @@ public sealed record CommandLineOptions
 
     public string? DemoName { get; init; }
 
+    /// <summary>The window's size in pixels before it is fitted to the monitor, or null for the default.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
+
     /// <summary>Start with the path debug view on (F3 switches it either way).</summary>
     public bool ShowPaths { get; init; }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Spanline.Desktop.Hosting;
 using Spanline.Engine.Storage;
 
 namespace Spanline.Desktop.CommandLine;
@@ -26,6 +27,7 @@ public static class CommandLineParser
           --screenshots DIR        save menu.png, crossing.png, finish.png, dance.png and win.png in DIR as play reaches them
           --demo NAME              show a demo scene instead of the game; demos: {0}
           --show-paths             start with the path overlay on (F3 switches it)
+          --window-size WxH        open the window W by H pixels (at least {1}x{2}) instead of 540x960
           --measure                with --frames: no frame-rate cap; at quit print one line of mean update,
                                    draw and frame time and bytes allocated per frame, past a warm-up
           --measure-empty          with --frames: the same measure of the window drawing only its background
@@ -39,7 +41,7 @@ public static class CommandLineParser
     public static string DefaultLevelsFolder => Path.Combine(AppContext.BaseDirectory, "content", "levels");
 
     public static string FormatUsage(IEnumerable<string> demoNames) =>
-        string.Format(CultureInfo.InvariantCulture, Usage, string.Join(", ", demoNames));
+        string.Format(CultureInfo.InvariantCulture, Usage, string.Join(", ", demoNames), WindowHost.MinimumWidth, WindowHost.MinimumHeight);
 
     /// <param name="args">The program's arguments.</param>
     /// <param name="demoNames">The demos --demo accepts; matched without regard to case.</param>
@@ -97,6 +99,7 @@ public static class CommandLineParser
                 "--solve" => options with { SolveFolder = ParseFolder(flag, OptionalValue() ?? DefaultLevelsFolder) },
                 "--demo" => options with { DemoName = ParseDemo(flag, Value(), demoNames) },
                 "--show-paths" => options with { ShowPaths = NoValue(flag, inlineValue) },
+                "--window-size" => options with { WindowSize = ParseSize(flag, Value()) },
                 "--measure" => options with { Measure = NoValue(flag, inlineValue) },
                 "--measure-empty" => options with { MeasureEmpty = NoValue(flag, inlineValue) },
                 _ when flag.StartsWith('-') => throw new CommandLineException($"Unknown option {flag}."),
@@ -144,9 +147,9 @@ public static class CommandLineParser
             throw new CommandLineException($"{(options.Measure ? "--measure" : "--measure-empty")} needs --frames N: the figures are printed at the N-th frame.");
         }
 
-        if (options.MeasureEmpty && options != new CommandLineOptions { MeasureEmpty = true, Frames = options.Frames, DataDirectory = options.DataDirectory })
+        if (options.MeasureEmpty && options != new CommandLineOptions { MeasureEmpty = true, Frames = options.Frames, DataDirectory = options.DataDirectory, WindowSize = options.WindowSize })
         {
-            throw new CommandLineException("--measure-empty draws only the background: it takes --frames and --data-dir, no other option.");
+            throw new CommandLineException("--measure-empty draws only the background: it takes --frames, --data-dir and --window-size, no other option.");
         }
 
         return options;
@@ -168,16 +171,40 @@ public static class CommandLineParser
             ? frames
             : throw new CommandLineException($"{flag}: '{value}' is not a whole number of at least 1.");
 
+    private static (int Width, int Height) ParseSize(string flag, string value)
+    {
+        var parts = value.Split('x');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height)
+            && width >= WindowHost.MinimumWidth && height >= WindowHost.MinimumHeight
+            ? (width, height)
+            : throw new CommandLineException($"{flag}: '{value}' is not a size WIDTHxHEIGHT of at least {WindowHost.MinimumWidth}x{WindowHost.MinimumHeight}.");
+    }
+
     private static string ParseFolder(string flag, string value) => Path.GetFullPath(NonEmpty(flag, value));
 
     // The file is replaced whole when it is written; a device, a pipe or a link there must not be.
     private static string ParseFile(string flag, string value)
     {
         var path = Path.GetFullPath(NonEmpty(flag, value));
-        var kind = FileKinds.Of(path);
+        var kind = KindOf(path);
         return kind is FileKind.Missing or FileKind.RegularFile
             ? path
             : throw new CommandLineException($"{flag}: '{value}' is {FileKinds.Describe(kind)}, not a regular file.");
+    }
+
+    // A path that cannot even be looked at is left for the write to report, with its reason.
+    private static FileKind KindOf(string path)
+    {
+        try
+        {
+            return FileKinds.Of(path);
+        }
+        catch (IOException)
+        {
+            return FileKind.Missing;
+        }
     }
 
     private static string ParseNewFolder(string flag, string value)

@@ -146,14 +146,14 @@ public sealed class DesktopRunner(CommandLineOptions options, TextWriter output,
 
     private int OpenAndLoop(World world, GameContent? content, MainScene? scene)
     {
-        using var window = WindowHost.Open("Spanline", capFrameRate: !options.Measure && !options.MeasureEmpty);
+        using var window = WindowHost.Open("Spanline", capFrameRate: !options.Measure && !options.MeasureEmpty, options.WindowSize);
         if (options.MeasureEmpty)
         {
             return EmptyFrameLoop.Run(options.Frames!.Value, world.Log, output);
         }
 
         using var audio = AudioDevice.Open(world.Log);
-        using var renderer = SceneRenderer.Create(world.Log);
+        using var renderer = SceneRenderer.Create(world.Log, smoothEdges: !window.Multisampled);
         renderer.PathOverlay.IsVisible = options.ShowPaths;
         if (scene is null)
         {

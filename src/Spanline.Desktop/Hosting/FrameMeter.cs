@@ -23,6 +23,7 @@ public sealed class FrameMeter
     private long _frameTicks;
     private long _bytes;
     private int _allocatingFrames;
+    private double _firstFrameMilliseconds;
 
     /// <param name="frames">The frames the run will have: a short run gives up at most half of them to the warm-up.</param>
     public FrameMeter(int frames) => _warmUp = Math.Min(WarmUpFrames, frames / 2);
@@ -45,6 +46,11 @@ public sealed class FrameMeter
     {
         var ended = Stopwatch.GetTimestamp();
         var allocated = GC.GetAllocatedBytesForCurrentThread() - _bytesAtStart;
+        if (_seen == 0)
+        {
+            _firstFrameMilliseconds = (DateTime.UtcNow - ProcessStart()).TotalMilliseconds;
+        }
+
         if (++_seen <= _warmUp)
         {
             return;
@@ -57,13 +63,20 @@ public sealed class FrameMeter
         _allocatingFrames += allocated > 0 ? 1 : 0;
     }
 
-    /// <summary>Means per measured frame: update, draw and whole frame in milliseconds, bytes allocated, and how many frames allocated at all.</summary>
+    /// <summary>Means per measured frame: update, draw and whole frame in milliseconds, bytes allocated, and how many frames allocated at all; then the first frame's time since launch.</summary>
     public string Report()
     {
         var frames = Math.Max(1, Frames);
         double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency / frames;
         return string.Create(
             CultureInfo.InvariantCulture,
-            $"measure frames={Frames} warm_up={_warmUp} update_ms={Milliseconds(_updateTicks):0.0000} draw_ms={Milliseconds(_drawTicks):0.0000} frame_ms={Milliseconds(_frameTicks):0.0000} bytes_per_frame={_bytes / (double)frames:0.##} allocating_frames={_allocatingFrames}");
+            $"measure frames={Frames} warm_up={_warmUp} update_ms={Milliseconds(_updateTicks):0.0000} draw_ms={Milliseconds(_drawTicks):0.0000} frame_ms={Milliseconds(_frameTicks):0.0000} bytes_per_frame={_bytes / (double)frames:0.##} allocating_frames={_allocatingFrames} first_frame_ms={_firstFrameMilliseconds:0.#}");
+    }
+
+    // The system's own record of the launch, so the runtime's start-up counts too.
+    private static DateTime ProcessStart()
+    {
+        using var process = Process.GetCurrentProcess();
+        return process.StartTime.ToUniversalTime();
     }
 }

@@ -12,9 +12,10 @@ public sealed class WindowHost : IDisposable
     public const int MinimumHeight = DefaultHeight / 3;
     private const int TargetFramesPerSecond = 60;
 
-    private WindowHost()
-    {
-    }
+    private WindowHost(bool multisampled) => Multisampled = multisampled;
+
+    /// <summary>True when the window draws with 4x multisampling; false on a software renderer, which smooths edges more cheaply.</summary>
+    public bool Multisampled { get; }
 
     /// <summary>True once the user asked to close the window (its close button); Esc does not count.</summary>
     public static bool CloseRequested => Raylib.WindowShouldClose();
@@ -27,8 +28,9 @@ public sealed class WindowHost : IDisposable
 
     /// <param name="title">The window's title.</param>
     /// <param name="capFrameRate">Hold 60 frames a second; off when measuring, so a frame's figure is its cost, not the wait for the cap.</param>
+    /// <param name="size">The window's size before it is fitted to the monitor; null for the default 540x960.</param>
     /// <exception cref="DisplayUnavailableException">There is no display, or it refused the window.</exception>
-    public static WindowHost Open(string title, bool capFrameRate)
+    public static WindowHost Open(string title, bool capFrameRate, (int Width, int Height)? size = null)
     {
         // Without this check GLFW fails deep inside the native library with a less helpful message.
         if ((OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
@@ -38,21 +40,30 @@ public sealed class WindowHost : IDisposable
             throw new DisplayUnavailableException("There is no display to open the window on (DISPLAY is not set).");
         }
 
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, title);
-        if (!Raylib.IsWindowReady())
+        var (width, height) = size ?? (DefaultWidth, DefaultHeight);
+
+        // Multisampling is fixed when the window is made, but the renderer is known only after: the
+        // window opens hidden without it, and is made again with it when the renderer is not a
+        // software one, where it costs little. A software renderer keeps the first window.
+        InitWindow(width, height, title, ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+        var multisampled = !GraphicsDriver.IsSoftware(RaylibLogBridge.Renderer);
+        if (multisampled)
         {
-            var display = Environment.GetEnvironmentVariable("DISPLAY") ?? Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
-            throw new DisplayUnavailableException($"Cannot open a window on display '{display}': the display or its OpenGL driver is not available (see the log).");
+            Raylib.CloseWindow();
+            InitWindow(width, height, title, ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        }
+        else
+        {
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         }
 
         // Esc belongs to the game (pause), not to raylib's quit.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
         WindowIcon.Apply();
-        FitToMonitor();
+        FitToMonitor(width, height);
         Raylib.SetTargetFPS(capFrameRate ? TargetFramesPerSecond : 0);
-        return new WindowHost();
+        return new WindowHost(multisampled);
     }
 
     /// <summary>
@@ -61,13 +72,24 @@ public sealed class WindowHost : IDisposable
     /// </summary>
     public static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
 
-    // The monitor is known only once the window exists: shrink it, centred, when the default would not fit.
-    private static void FitToMonitor()
+    private static void InitWindow(int width, int height, string title, ConfigFlags flags)
+    {
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(width, height, title);
+        if (!Raylib.IsWindowReady())
+        {
+            var display = Environment.GetEnvironmentVariable("DISPLAY") ?? Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+            throw new DisplayUnavailableException($"Cannot open a window on display '{display}': the display or its OpenGL driver is not available (see the log).");
+        }
+    }
+
+    // The monitor is known only once the window exists: shrink it, centred, when the asked size would not fit.
+    private static void FitToMonitor(int askedWidth, int askedHeight)
     {
         var monitor = Raylib.GetCurrentMonitor();
         var (monitorWidth, monitorHeight) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-        var (width, height) = WindowSize.Fit(DefaultWidth, DefaultHeight, monitorWidth, monitorHeight, MinimumHeight);
-        if ((width, height) != (DefaultWidth, DefaultHeight))
+        var (width, height) = WindowSize.Fit(askedWidth, askedHeight, monitorWidth, monitorHeight, MinimumHeight);
+        if ((width, height) != (askedWidth, askedHeight))
         {
             Raylib.SetWindowSize(width, height);
             Raylib.SetWindowPosition(Math.Max((monitorWidth - width) / 2, 0), Math.Max((monitorHeight - height) / 2, 0));

@@ -27,6 +27,18 @@ public sealed class DrawContext
 
     public CameraProjection Projection { get; internal set; }
 
+    /// <summary>Counts the frames drawn, so a drawer can do its once-a-frame work in whichever pass comes first.</summary>
+    public long Frame { get; internal set; }
+
+    /// <summary>What the camera sees, for leaving out what it cannot.</summary>
+    public ClipVolume View { get; internal set; }
+
+    /// <summary>The sun's shadow box: only what touches it casts into the shadow map or can be shadowed.</summary>
+    public ClipVolume LightBox { get; internal set; }
+
+    /// <summary>False when this frame has no shadow map (no camera): nothing needs the shadow lookup.</summary>
+    public bool ShadowsDrawn { get; internal set; }
+
     public MeshCache Meshes { get; }
 
     public LitShader Shader { get; }

@@ -6,96 +6,94 @@ using Spanline.Engine.Visuals;
 namespace Spanline.Desktop.Rendering;
 
 /// <summary>
-/// The lit, fogged, shadowed material every solid is drawn with, and the plain one casters are
-/// drawn into the shadow map with. Call <see cref="BeginFrame"/> once per frame, then
-/// <see cref="DrawMesh"/> or <see cref="DrawDepth"/> for each mesh.
+/// The lit, fogged material every solid is drawn with, in two builds of one shader: with the shadow
+/// lookup for surfaces that can be shadowed, and without it for those no shadow reaches (it is most
+/// of a fragment's cost under software GL). Also the plain material casters are drawn into the shadow
+/// map with. Call <see cref="BeginFrame"/> once per frame, then <see cref="DrawMesh"/> or <see cref="DrawDepth"/> for each mesh.
 /// </summary>
 public sealed unsafe class LitShader : IDisposable
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
+    private const string ShadowedDefine = "#define RECEIVES_SHADOWS\n";
 
-    private readonly Material _material;
+    private readonly LitMaterial _shadowed;
+    private readonly LitMaterial _plain;
     private readonly Material _depthMaterial;
-    private readonly int _lightDirection;
-    private readonly int _lightColor;
-    private readonly int _ambientColor;
-    private readonly int _fogColor;
-    private readonly int _fogDensity;
-    private readonly int _viewPosition;
     private readonly int _lightViewProjection;
     private readonly int _shadowStrength;
 
-    private LitShader(Material material, Material depthMaterial, ShadowMap shadows)
+    private LitShader(LitMaterial shadowed, LitMaterial plain, Material depthMaterial, ShadowMap shadows)
     {
-        _material = material;
+        _shadowed = shadowed;
+        _plain = plain;
         _depthMaterial = depthMaterial;
-        var shader = material.Shader;
-        _lightDirection = Raylib.GetShaderLocation(shader, "lightDirection");
-        _lightColor = Raylib.GetShaderLocation(shader, "lightColor");
-        _ambientColor = Raylib.GetShaderLocation(shader, "ambientColor");
-        _fogColor = Raylib.GetShaderLocation(shader, "fogColor");
-        _fogDensity = Raylib.GetShaderLocation(shader, "fogDensity");
-        _viewPosition = Raylib.GetShaderLocation(shader, "viewPosition");
+        var shader = shadowed.Material.Shader;
         _lightViewProjection = Raylib.GetShaderLocation(shader, "lightViewProjection");
         _shadowStrength = Raylib.GetShaderLocation(shader, "shadowStrength");
         Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "shadowTexel"), 1f / ShadowMap.Size, ShaderUniformDataType.Float);
 
         // DrawMesh binds each material map's texture and names it to the shader through the map's
         // location: the otherwise unused BRDF map carries the shadow map.
-        _material.Maps[(int)MaterialMapIndex.Brdf].Texture = shadows.Depth;
+        shadowed.Material.Maps[(int)MaterialMapIndex.Brdf].Texture = shadows.Depth;
         shader.Locs[(int)ShaderLocationIndex.MapAlbedo + (int)MaterialMapIndex.Brdf] = Raylib.GetShaderLocation(shader, "shadowMap");
     }
 
-    /// <summary>Compiles the shader; needs the window's GL context.</summary>
+    /// <summary>Compiles both builds of the shader; needs the window's GL context.</summary>
     public static LitShader Load(ShadowMap shadows)
     {
-        var shader = Raylib.LoadShaderFromMemory(ReadSource("lit.vs.glsl"), ReadSource("lit.fs.glsl"));
-        if (!Raylib.IsShaderValid(shader))
-        {
-            throw new InvalidOperationException("The lit shader did not compile; the log has the GL compiler's message.");
-        }
+        var vertex = ReadSource("lit.vs.glsl");
+        var fragment = ReadSource("lit.fs.glsl");
 
-        var material = Raylib.LoadMaterialDefault();
-        material.Shader = shader;
-        return new LitShader(material, Raylib.LoadMaterialDefault(), shadows);
+
+        // The define must follow the #version line, which has to come first.
+        var versionEnd = fragment.IndexOf('\n', StringComparison.Ordinal) + 1;
+        var shadowedFragment = fragment.Insert(versionEnd, ShadowedDefine);
+        return new LitShader(LitMaterial.Load(vertex, shadowedFragment), LitMaterial.Load(vertex, fragment), Raylib.LoadMaterialDefault(), shadows);
     }
 
     public void BeginFrame(SceneLighting lighting, Vector3 eye, ColorRGBA fogColor, Matrix4x4 lightViewProjection)
     {
-        var shader = _material.Shader;
-        Raylib.SetShaderValue(shader, _lightDirection, EngineSpace.ToRaylib(lighting.LightDirection), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, _lightColor, Rgb(lighting.LightColor), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, _ambientColor, Rgb(lighting.Ambient), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, _fogColor, Rgb(fogColor), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, _fogDensity, lighting.FogDensity, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(shader, _viewPosition, eye, ShaderUniformDataType.Vec3);
+        _shadowed.SetFrame(lighting, eye, fogColor);
+        _plain.SetFrame(lighting, eye, fogColor);
+        var shader = _shadowed.Material.Shader;
         Raylib.SetShaderValue(shader, _shadowStrength, lighting.ShadowStrength, ShaderUniformDataType.Float);
         Raylib.SetShaderValueMatrix(shader, _lightViewProjection, EngineSpace.ForRaylib(lightViewProjection));
     }
 
     /// <summary>Draws a mesh built in raylib's axes, placed by an engine-space model matrix.</summary>
-    public void DrawMesh(Mesh mesh, Matrix4x4 engineModel, ColorRGBA color)
+    /// <param name="mesh">The mesh.</param>
+    /// <param name="engineModel">Where it is, engine axes.</param>
+    /// <param name="color">Its colour.</param>
+    /// <param name="shadowed">False when no shadow can fall on it this frame: it is drawn without the lookup.</param>
+    public void DrawMesh(Mesh mesh, Matrix4x4 engineModel, ColorRGBA color, bool shadowed = true) =>
+        DrawRaylibModel(mesh, EngineSpace.ToRaylibModel(engineModel), color, shadowed);
+
+    /// <summary>As <see cref="DrawMesh"/>, for a model matrix already in raylib's axes (<see cref="EngineSpace.ToRaylibModel"/>).</summary>
+    public void DrawRaylibModel(Mesh mesh, Matrix4x4 model, ColorRGBA color, bool shadowed)
     {
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibColors.From(color);
-        Draw(mesh, _material, engineModel);
+        var material = (shadowed ? _shadowed : _plain).Material;
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibColors.From(color);
+        Draw(mesh, material, model);
     }
 
     /// <summary>Draws a caster into the shadow map (between <see cref="ShadowMap.Begin"/> and <see cref="ShadowMap.End"/>).</summary>
-    public void DrawDepth(Mesh mesh, Matrix4x4 engineModel) => Draw(mesh, _depthMaterial, engineModel);
+    public void DrawDepth(Mesh mesh, Matrix4x4 engineModel) => Draw(mesh, _depthMaterial, EngineSpace.ToRaylibModel(engineModel));
+
+    /// <summary>As <see cref="DrawDepth"/>, for a model matrix already in raylib's axes.</summary>
+    public void DrawRaylibDepth(Mesh mesh, Matrix4x4 model) => Draw(mesh, _depthMaterial, model);
 
     public void Dispose()
     {
         // The shadow map owns its texture: keep UnloadMaterial from deleting it as a map texture.
-        _material.Maps[(int)MaterialMapIndex.Brdf].Texture = default;
-        Raylib.UnloadMaterial(_material);
+        _shadowed.Material.Maps[(int)MaterialMapIndex.Brdf].Texture = default;
+        Raylib.UnloadMaterial(_shadowed.Material);
+        Raylib.UnloadMaterial(_plain.Material);
         Raylib.UnloadMaterial(_depthMaterial);
     }
 
-    private static void Draw(Mesh mesh, Material material, Matrix4x4 engineModel)
+    private static void Draw(Mesh mesh, Material material, Matrix4x4 model)
     {
-        var model = EngineSpace.ToRaylibModel(engineModel);
-
         // A mirroring transform (a negative scale) shows the inside of the mesh unless the cull side flips too.
         var flips = EngineSpace.FlipsWinding(model);
         if (flips)
@@ -109,8 +107,6 @@ public sealed unsafe class LitShader : IDisposable
             Rlgl.SetCullFace(CullBack);
         }
     }
-
-    private static Vector3 Rgb(ColorRGBA color) => new(color.R, color.G, color.B);
 
     private static string ReadSource(string name)
     {

@@ -27,9 +27,11 @@ public sealed class SceneRenderer : IDisposable
     private readonly UiFont _font;
     private readonly RopeDrawer _ropes = new();
     private readonly ParticleDrawer _particles;
+    private readonly EdgeSmoothing? _smoothing;
 
-    private SceneRenderer(MeshCache meshes, ShadowMap shadows, LitShader shader, UiFont font, ParticleDrawer particles)
+    private SceneRenderer(MeshCache meshes, ShadowMap shadows, LitShader shader, UiFont font, ParticleDrawer particles, EdgeSmoothing? smoothing)
     {
+        _smoothing = smoothing;
         _meshes = meshes;
         _shadows = shadows;
         _shader = shader;
@@ -58,11 +60,13 @@ public sealed class SceneRenderer : IDisposable
 
     public SceneLighting Lighting { get; set; } = SceneLighting.Default;
 
-    /// <summary>Loads the meshes, the shadow map, the shader and the font; needs the open window.</summary>
-    public static SceneRenderer Create(Log log)
+    /// <summary>Loads the meshes, the shadow map, the shaders and the font; needs the open window.</summary>
+    /// <param name="log">Where a missing font is reported.</param>
+    /// <param name="smoothEdges">Anti-alias the frame with <see cref="EdgeSmoothing"/>: for a window without multisampling.</param>
+    public static SceneRenderer Create(Log log, bool smoothEdges)
     {
         var shadows = ShadowMap.Create();
-        return new SceneRenderer(MeshCache.Generate(), shadows, LitShader.Load(shadows), UiFont.Load(log), ParticleDrawer.Create());
+        return new SceneRenderer(MeshCache.Generate(), shadows, LitShader.Load(shadows), UiFont.Load(log), ParticleDrawer.Create(), smoothEdges ? EdgeSmoothing.Load() : null);
     }
 
     /// <summary>Draws between BeginDrawing and EndDrawing, which the caller owns.</summary>
@@ -72,14 +76,18 @@ public sealed class SceneRenderer : IDisposable
         _context.World = world;
         _context.Viewport = viewport;
         _context.Camera = camera;
+        _context.Frame++;
+        _context.ShadowsDrawn = false;
         var lightViewProjection = camera is null ? default : DrawShadows(camera);
 
+        _smoothing?.Begin();
         Raylib.ClearBackground(Color.Black);
         Raylib.BeginScissorMode(viewport.X, viewport.Y, viewport.Width, viewport.Height);
         Raylib.DrawRectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height, RaylibColors.From(camera?.Background ?? NoCameraBackground));
         if (camera is not null)
         {
             _context.Projection = CameraProjection.From(camera, (float)viewport.Width / viewport.Height);
+            _context.View = new ClipVolume(_context.Projection.View * _context.Projection.Projection);
             DrawScene(camera, lightViewProjection);
         }
 
@@ -91,10 +99,12 @@ public sealed class SceneRenderer : IDisposable
         }
 
         Raylib.EndScissorMode();
+        _smoothing?.End();
     }
 
     public void Dispose()
     {
+        _smoothing?.Dispose();
         _ropes.Dispose();
         _particles.Dispose();
         _font.Dispose();
@@ -107,6 +117,8 @@ public sealed class SceneRenderer : IDisposable
     private Matrix4x4 DrawShadows(Camera camera)
     {
         var lightViewProjection = LightProjection.ViewProjection(ShadowFocus(camera.Transform.Position, camera.Transform.Forward), Lighting.LightDirection, Lighting.ShadowRange);
+        _context.LightBox = new ClipVolume(lightViewProjection);
+        _context.ShadowsDrawn = true;
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelView = Rlgl.GetMatrixModelview();
         _shadows.Begin(lightViewProjection);

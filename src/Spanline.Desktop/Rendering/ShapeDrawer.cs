@@ -1,26 +1,96 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
 using Spanline.Engine.Visuals;
 
 namespace Spanline.Desktop.Rendering;
 
-/// <summary>Draws every active, enabled <see cref="ShapeRenderer"/> with the lit shader; those that cast shadows also into the shadow map.</summary>
+/// <summary>
+/// Draws every active, enabled <see cref="ShapeRenderer"/> with the lit shader; those that cast shadows
+/// also into the shadow map. A piece outside the sun's shadow box is left out of the shadow map and drawn
+/// without the shadow lookup; a piece outside the camera's view is not drawn. Solid pieces are drawn
+/// nearest first, so the depth test spares the shading of what they hide; see-through ones after them,
+/// furthest first, so they blend over what lies behind.
+/// </summary>
 public sealed class ShapeDrawer : IDrawer, IShadowCaster
 {
+    private const float Opaque = 0.999f;
+
+    // Cached: a method group handed to Sort would be a new delegate every frame.
+    private static readonly Comparison<ShapePiece> DrawOrder = CompareDrawOrder;
+
     private readonly List<ShapeRenderer> _shapes = new();
     private readonly List<ShapePart> _parts = new();
+    private readonly List<ShapePiece> _pieces = new();
+    private readonly List<ShapePiece> _drawn = new();
+    private long _gatheredFrame = -1;
 
     public DrawLayer Layer => DrawLayer.Scene;
 
-    public void DrawDepth(DrawContext context) => DrawShapes(context, depthOnly: true);
-
-    public void Draw(DrawContext context) => DrawShapes(context, depthOnly: false);
-
-    private void DrawShapes(DrawContext context, bool depthOnly)
+    public void DrawDepth(DrawContext context)
     {
+        Gather(context);
+        var lightBox = context.LightBox;
+        foreach (var piece in _pieces)
+        {
+            if (piece.CastsShadow && lightBox.Touches(piece.Bounds))
+            {
+                context.Shader.DrawRaylibDepth(context.Meshes[piece.Mesh], piece.Model);
+            }
+        }
+    }
+
+    public void Draw(DrawContext context)
+    {
+        Gather(context);
+        var view = context.View;
+        var lightBox = context.LightBox;
+        var eye = context.Projection.Eye;
+        _drawn.Clear();
+        foreach (var piece in _pieces)
+        {
+            if (view.Touches(piece.Bounds))
+            {
+                var distance = Vector3.DistanceSquared(eye, piece.Bounds.Centre);
+                var shadowed = piece.ReceivesShadow && context.ShadowsDrawn && lightBox.Touches(piece.Bounds);
+                _drawn.Add(piece with { Distance = distance, ReceivesShadow = shadowed });
+            }
+        }
+
+        CollectionsMarshal.AsSpan(_drawn).Sort(DrawOrder);
+        foreach (var piece in _drawn)
+        {
+            context.Shader.DrawRaylibModel(context.Meshes[piece.Mesh], piece.Model, piece.Color, piece.ReceivesShadow);
+        }
+    }
+
+    // Solid before see-through; solid nearest first, see-through furthest first.
+    private static int CompareDrawOrder(ShapePiece a, ShapePiece b)
+    {
+        var aSolid = a.Color.A >= Opaque;
+        var bSolid = b.Color.A >= Opaque;
+        if (aSolid != bSolid)
+        {
+            return aSolid ? -1 : 1;
+        }
+
+        return aSolid ? a.Distance.CompareTo(b.Distance) : b.Distance.CompareTo(a.Distance);
+    }
+
+    // Once a frame: the shadow pass and the picture share the pieces and their matrices.
+    private void Gather(DrawContext context)
+    {
+        if (_gatheredFrame == context.Frame)
+        {
+            return;
+        }
+
+        _gatheredFrame = context.Frame;
+        _pieces.Clear();
         _shapes.Clear();
         context.World.FindAllActive(_shapes);
         foreach (var shape in _shapes)
         {
-            if (!shape.IsActiveAndEnabled || shape.Color.A <= 0f || (depthOnly && !shape.CastsShadow))
+            if (!shape.IsActiveAndEnabled || shape.Color.A <= 0f)
             {
                 continue;
             }
@@ -29,16 +99,8 @@ public sealed class ShapeDrawer : IDrawer, IShadowCaster
             ShapeParts.Build(shape.Shape, shape.Size, shape.Offset, _parts);
             foreach (var part in _parts)
             {
-                var mesh = context.Meshes[part.Mesh];
-                var model = context.Meshes.Fit(part.Mesh) * part.Local * world;
-                if (depthOnly)
-                {
-                    context.Shader.DrawDepth(mesh, model);
-                }
-                else
-                {
-                    context.Shader.DrawMesh(mesh, model, shape.Color);
-                }
+                var model = EngineSpace.ToRaylibModel(context.Meshes.Fit(part.Mesh) * part.Local * world);
+                _pieces.Add(new ShapePiece(part.Mesh, model, BoxBounds.OfUnitBox(model), shape.Color, shape.CastsShadow, shape.ReceivesShadow, 0f));
             }
         }
     }

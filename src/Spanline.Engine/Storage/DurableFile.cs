@@ -40,7 +40,7 @@ public static class DurableFile
         }
         catch
         {
-            File.Delete(temporary);
+            TryDelete(temporary);
             throw;
         }
 
@@ -67,6 +67,18 @@ public static class DurableFile
             {
                 // One that cannot go now is tried again on the next start.
             }
+        }
+    }
+
+    // The failure that brought us here is the one to report; a temporary file left behind goes at the next start.
+    private static void TryDelete(string temporary)
+    {
+        try
+        {
+            File.Delete(temporary);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
         }
     }
 

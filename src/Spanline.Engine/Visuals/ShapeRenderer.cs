@@ -20,4 +20,7 @@ public sealed class ShapeRenderer : Component, IColored
     public ColorRGBA Color { get; set; } = ColorRGBA.White;
 
     public bool CastsShadow { get; set; } = true;
+
+    /// <summary>False for backdrop that no caster ever reaches (a far sea, distant islands, clouds): it is drawn without the shadow lookup.</summary>
+    public bool ReceivesShadow { get; set; } = true;
 }

@@ -4,8 +4,9 @@ namespace Spanline.Game.Core;
 
 /// <summary>
 /// Every tuning value of the game, read from content/GameConfig.json. The file is read strictly:
-/// each group and field must be there once with the right type, and any other field is refused,
-/// so a typo cannot silently leave a value at zero. JSON names are the property names in lower
+/// each group and field must be there once with the right type and in range (durations, damping and
+/// rope percentages at least 0, speeds above 0, at least one level), and any other field is refused,
+/// so a typo cannot silently leave a value at zero and a value that would stop play stops the start instead. JSON names are the property names in lower
 /// camel case; vectors are {"x", "y"[, "z"]} objects, colours "#RRGGBB[AA]" strings, easings and
 /// the selection type their enumerator names. The level templates are listed by file name within
 /// content/levels (see <see cref="LevelSystem"/>).

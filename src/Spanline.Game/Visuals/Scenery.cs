@@ -11,7 +11,7 @@ namespace Spanline.Game.Visuals;
 /// </summary>
 public static class Scenery
 {
-    // Deeper than the sun's shadow box reaches below the platforms, so the sea takes no hard shadows of them.
+    // Far below the platforms: the sea takes no shadows of them.
     private const float SeaLevel = -45f;
 
     // Centre and scale of each distant island, kept well off the levels' course along +Z.
@@ -38,7 +38,7 @@ public static class Scenery
     /// <summary>The sea, islands and clouds under <paramref name="root"/>.</summary>
     public static void Surroundings(SceneObject root, Vector3 seaCentre)
     {
-        Shapes.Add(root, "Sea", ShapeKind.Box, new Vector3(seaCentre.X, SeaLevel, seaCentre.Z), new Vector3(600f, 0.2f, 600f), Palette.Sea, castsShadow: false);
+        Shapes.AddBackdrop(root, "Sea", ShapeKind.Box, new Vector3(seaCentre.X, SeaLevel, seaCentre.Z), new Vector3(600f, 0.2f, 600f), Palette.Sea);
         for (var i = 0; i < Islands.Length; i++)
         {
             Island(root, "Island " + i, Islands[i].Centre, Islands[i].Scale);
@@ -86,10 +86,10 @@ public static class Scenery
         var island = root.World.CreateObject(name, root);
         island.Transform.Position = centre;
         island.Transform.LocalScale = new Vector3(scale);
-        Shapes.Add(island, "Beach", ShapeKind.Cylinder, new Vector3(0f, 0.5f, 0f), new Vector3(14f, 1.2f, 12f), Palette.Sand, castsShadow: false);
-        Shapes.Add(island, "Hill", ShapeKind.Cone, new Vector3(0f, 4.5f, 0f), new Vector3(11f, 8f, 9f), Palette.Grass, castsShadow: false);
-        Shapes.Add(island, "Peak", ShapeKind.Cone, new Vector3(2.5f, 3.5f, 1.5f), new Vector3(6f, 7f, 6f), Palette.Rock, castsShadow: false);
-        Shapes.Add(island, "Tree", ShapeKind.Sphere, new Vector3(-4.5f, 2f, -2f), new Vector3(2.4f, 2.8f, 2.4f), Palette.Foliage, castsShadow: false);
+        Shapes.AddBackdrop(island, "Beach", ShapeKind.Cylinder, new Vector3(0f, 0.5f, 0f), new Vector3(14f, 1.2f, 12f), Palette.Sand);
+        Shapes.AddBackdrop(island, "Hill", ShapeKind.Cone, new Vector3(0f, 4.5f, 0f), new Vector3(11f, 8f, 9f), Palette.Grass);
+        Shapes.AddBackdrop(island, "Peak", ShapeKind.Cone, new Vector3(2.5f, 3.5f, 1.5f), new Vector3(6f, 7f, 6f), Palette.Rock);
+        Shapes.AddBackdrop(island, "Tree", ShapeKind.Sphere, new Vector3(-4.5f, 2f, -2f), new Vector3(2.4f, 2.8f, 2.4f), Palette.Foliage);
     }
 
     private static void Cloud(SceneObject root, string name, Vector3 centre, float scale)
@@ -97,7 +97,7 @@ public static class Scenery
         var cloud = root.World.CreateObject(name, root);
         cloud.Transform.Position = centre;
         cloud.Transform.LocalScale = new Vector3(scale);
-        Shapes.Put(cloud, ShapeKind.Sphere, new Vector3(6f, 2.2f, 3.5f), Palette.Cloud, castsShadow: false);
-        Shapes.Add(cloud, "Puff", ShapeKind.Sphere, new Vector3(1.8f, 0.8f, 0f), new Vector3(3.5f, 2.4f, 3f), Palette.Cloud, castsShadow: false);
+        Shapes.Put(cloud, ShapeKind.Sphere, new Vector3(6f, 2.2f, 3.5f), Palette.Cloud, castsShadow: false).ReceivesShadow = false;
+        Shapes.AddBackdrop(cloud, "Puff", ShapeKind.Sphere, new Vector3(1.8f, 0.8f, 0f), new Vector3(3.5f, 2.4f, 3f), Palette.Cloud);
     }
 }

@@ -15,6 +15,14 @@ public static class Shapes
         return Put(shapeObject, kind, size, color, castsShadow);
     }
 
+    /// <summary>A child shape of the far backdrop: it neither casts nor receives shadows.</summary>
+    public static ShapeRenderer AddBackdrop(SceneObject parent, string name, ShapeKind kind, Vector3 localPosition, Vector3 size, ColorRGBA color)
+    {
+        var shape = Add(parent, name, kind, localPosition, size, color, castsShadow: false);
+        shape.ReceivesShadow = false;
+        return shape;
+    }
+
     /// <summary>Gives <paramref name="target"/> itself a shape.</summary>
     public static ShapeRenderer Put(SceneObject target, ShapeKind kind, Vector3 size, ColorRGBA color, bool castsShadow = true, Vector3 offset = default)
     {

@@ -32,7 +32,8 @@ public sealed class VirtualDisplay : IDisposable
             ? "No display and no Xvfb: install xvfb (and libgl1-mesa-dri) to run the window tests."
             : null;
 
-    public static VirtualDisplay Start()
+    /// <param name="screen">The server's screen, WIDTHxHEIGHTxDEPTH: tall enough for the largest window the caller opens.</param>
+    public static VirtualDisplay Start(string screen = "1920x1200x24")
     {
         var xvfb = XvfbPath;
         if (xvfb is null)
@@ -48,7 +49,7 @@ public sealed class VirtualDisplay : IDisposable
                 continue;
             }
 
-            var server = Process.Start(new ProcessStartInfo(xvfb, [$":{number}", "-screen", "0", "1920x1200x24", "-nolisten", "tcp"])
+            var server = Process.Start(new ProcessStartInfo(xvfb, [$":{number}", "-screen", "0", screen, "-nolisten", "tcp"])
             {
                 RedirectStandardError = true,
                 RedirectStandardOutput = true,

@@ -26,6 +26,9 @@ public sealed class CommandLineParserTests
         // The window bench's two lines: the game measured, and the empty window as its baseline.
         { ["--autoplay", "--measure", "--frames", "1200"], new CommandLineOptions { Autoplay = true, Measure = true, Frames = 1200 } },
         { ["--measure-empty", "--frames=1200", "--data-dir", "/tmp/d"], new CommandLineOptions { MeasureEmpty = true, Frames = 1200, DataDirectory = "/tmp/d" } },
+        // ... and both again at the large size, the least size allowed alone.
+        { ["--measure-empty", "--frames=9", "--window-size", "1080x1920"], new CommandLineOptions { MeasureEmpty = true, Frames = 9, WindowSize = (1080, 1920) } },
+        { ["--window-size=180x320"], new CommandLineOptions { WindowSize = (180, 320) } },
         // The folder may be left out: then the shipped levels beside the program are checked.
         { ["--validate-levels"], new CommandLineOptions { ValidateLevelsFolder = CommandLineParser.DefaultLevelsFolder } },
         { ["--validate-levels", "/srv/levels"], new CommandLineOptions { ValidateLevelsFolder = "/srv/levels" } },
@@ -84,6 +87,10 @@ public sealed class CommandLineParserTests
     [InlineData(new[] { "--measure-empty", "--frames", "9", "--screenshot", "/tmp/e.png" }, "--measure-empty draws only the background")]
     // A flag after --validate-levels is not taken as its folder, and is refused as a second task.
     [InlineData(new[] { "--validate-levels", "--autoplay" }, "--validate-levels only checks")]
+    [InlineData(new[] { "--window-size", "1080" }, "'1080' is not a size")]
+    [InlineData(new[] { "--window-size", "1080x1920x2" }, "'1080x1920x2'")]
+    [InlineData(new[] { "--window-size", "179x320" }, "at least 180x320")]
+    [InlineData(new[] { "--window-size", "-540x960" }, "'-540x960'")]
     public void Bad_lines_are_errors_that_name_the_fault(string[] args, string expectedInMessage)
     {
         var error = Assert.Throws<CommandLineException>(() => CommandLineParser.Parse(args, Demos));
@@ -122,7 +129,7 @@ public sealed class CommandLineParserTests
 
         foreach (var flag in new[]
         {
-            "--help", "--version", "--data-dir", "--level", "--reset-progress", "--autoplay", "--headless", "--validate-levels", "--frames", "--screenshot FILE", "--screenshots DIR", "--demo", "--measure ", "--measure-empty",
+            "--help", "--version", "--data-dir", "--level", "--reset-progress", "--autoplay", "--headless", "--validate-levels", "--frames", "--screenshot FILE", "--screenshots DIR", "--demo", "--measure ", "--measure-empty", "--window-size WxH",
         })
         {
             Assert.Contains(flag, usage, StringComparison.Ordinal);

@@ -12,12 +12,14 @@ uniform vec3 ambientColor;
 uniform vec3 fogColor;
 uniform float fogDensity;
 uniform vec3 viewPosition;
+
+out vec4 finalColor;
+
+#ifdef RECEIVES_SHADOWS
 uniform mat4 lightViewProjection;
 uniform sampler2D shadowMap;
 uniform float shadowTexel;
 uniform float shadowStrength;
-
-out vec4 finalColor;
 
 // Share of the 3x3 neighbourhood that lies in shadow: soft edges instead of jagged texels.
 float shadowAmount(vec3 normal)
@@ -43,13 +45,17 @@ float shadowAmount(vec3 normal)
 
     return shadow / 9.0;
 }
+#endif
 
 void main()
 {
     vec3 normal = normalize(fragNormal);
     // Half-Lambert keeps the unlit sides of the low-poly shapes readable instead of flat dark.
     float facing = dot(normal, -lightDirection) * 0.5 + 0.5;
-    float sun = facing * facing * (1.0 - shadowStrength * shadowAmount(normal));
+    float sun = facing * facing;
+#ifdef RECEIVES_SHADOWS
+    sun *= 1.0 - shadowStrength * shadowAmount(normal);
+#endif
     vec4 albedo = colDiffuse * fragColor;
     vec3 lit = albedo.rgb * (ambientColor + lightColor * sun);
 

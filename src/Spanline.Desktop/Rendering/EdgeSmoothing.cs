@@ -1,0 +1,81 @@
+using System.Numerics;
+using System.Reflection;
+using Raylib_cs;
+
+namespace Spanline.Desktop.Rendering;
+
+/// <summary>
+/// Anti-aliasing for a window without multisampling (a software renderer, where 4x multisampling
+/// costs a third of the frame): the frame is drawn into a texture of the window's size, then copied
+/// to the window through a shader that blends the pixels along sharp edges. Needs the window's GL context.
+/// </summary>
+public sealed class EdgeSmoothing : IDisposable
+{
+    private readonly Shader _shader;
+    private readonly int _texel;
+    private RenderTexture2D _target;
+
+    private EdgeSmoothing(Shader shader)
+    {
+        _shader = shader;
+        _texel = Raylib.GetShaderLocation(shader, "texel");
+    }
+
+    public static EdgeSmoothing Load()
+    {
+        using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream("Shaders/edges.fs.glsl")
+            ?? throw new InvalidOperationException("The shader source 'edges.fs.glsl' is missing from the program.");
+        using var reader = new StreamReader(stream);
+
+        // The vertex stage is raylib's own, which hands over the texture coordinates.
+        var shader = Raylib.LoadShaderFromMemory(null, reader.ReadToEnd());
+        if (!Raylib.IsShaderValid(shader))
+        {
+            throw new InvalidOperationException("The edge smoothing shader did not compile; the log has the GL compiler's message.");
+        }
+
+        return new EdgeSmoothing(shader);
+    }
+
+    /// <summary>Sends the frame's drawing into the texture, made again when the window's size has changed.</summary>
+    public void Begin()
+    {
+        var (width, height) = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        if (_target.Texture.Width != width || _target.Texture.Height != height)
+        {
+            Release();
+            _target = Raylib.LoadRenderTexture(width, height);
+
+            // The shader reads between pixels.
+            Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+            Raylib.SetShaderValue(_shader, _texel, new Vector2(1f / width, 1f / height), ShaderUniformDataType.Vec2);
+        }
+
+        Raylib.BeginTextureMode(_target);
+    }
+
+    /// <summary>Draws the texture into the window, smoothed; raylib's textures of frames are upside down.</summary>
+    public void End()
+    {
+        Raylib.EndTextureMode();
+        var texture = _target.Texture;
+        Raylib.BeginShaderMode(_shader);
+        Raylib.DrawTextureRec(texture, new Rectangle(0f, 0f, texture.Width, -texture.Height), Vector2.Zero, Color.White);
+        Raylib.EndShaderMode();
+    }
+
+    public void Dispose()
+    {
+        Release();
+        Raylib.UnloadShader(_shader);
+    }
+
+    private void Release()
+    {
+        if (_target.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(_target);
+            _target = default;
+        }
+    }
+}
