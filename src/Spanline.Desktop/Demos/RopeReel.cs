@@ -5,7 +5,7 @@ namespace Spanline.Desktop.Demos;
 
 /// <summary>
 /// Pays the rope on its object out and in through its cursor: its rest length follows the span
-/// between <see cref="Start"/> and <see cref="End"/> with some slack, plus a slow swell of <see cref="Swell"/> metres.
+/// between <see cref="From"/> and <see cref="To"/> with some slack, plus a slow swell of <see cref="Swell"/> metres.
 /// </summary>
 public sealed class RopeReel : Component
 {

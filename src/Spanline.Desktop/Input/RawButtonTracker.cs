@@ -18,7 +18,7 @@ public sealed class RawButtonTracker
 
     private int _disagreeingFrames;
 
-    public void Pressed(ButtonTransitionQueue queue, bool pointerOverWindow)
+    public static void Pressed(ButtonTransitionQueue queue, bool pointerOverWindow)
     {
         if (pointerOverWindow && !queue.IsHeldAfterPending)
         {
@@ -26,7 +26,7 @@ public sealed class RawButtonTracker
         }
     }
 
-    public void Released(ButtonTransitionQueue queue)
+    public static void Released(ButtonTransitionQueue queue)
     {
         if (queue.IsHeldAfterPending)
         {

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 using Spanline.Engine.Logging;
@@ -16,7 +17,7 @@ internal sealed class AnalyticsOutbox
     private readonly Log _log;
     private readonly string _sessionId;
     private readonly long _maxBytes;
-    private readonly MemoryStream _buffer = new();
+    private readonly ArrayBufferWriter<byte> _buffer = new();
     private bool _checkedTail;
 
     public AnalyticsOutbox(string path, string sessionId, long maxBytes, Log log)
@@ -34,13 +35,13 @@ internal sealed class AnalyticsOutbox
     {
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
         MoveAsideIfNotAFile();
-        _buffer.SetLength(0);
+        _buffer.ResetWrittenCount();
         if (!_checkedTail)
         {
             // A run killed mid-append leaves a torn last line; end it so the next line stays whole.
             if (EndsInsideLine())
             {
-                _buffer.WriteByte((byte)'\n');
+                _buffer.Write("\n"u8);
             }
 
             _checkedTail = true;
@@ -52,7 +53,7 @@ internal sealed class AnalyticsOutbox
             {
                 WriteLine(writer, analyticsEvent);
                 writer.Flush();
-                _buffer.WriteByte((byte)'\n');
+                _buffer.Write("\n"u8);
                 writer.Reset();
             }
         }
@@ -60,7 +61,7 @@ internal sealed class AnalyticsOutbox
         long length;
         using (var stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.Read))
         {
-            stream.Write(_buffer.GetBuffer(), 0, (int)_buffer.Length);
+            stream.Write(_buffer.WrittenSpan);
             stream.Flush(flushToDisk: true);
             length = stream.Length;
         }

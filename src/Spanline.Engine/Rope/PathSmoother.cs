@@ -116,7 +116,7 @@ public sealed class PathSmoother : Component
         Length = arc;
     }
 
-    /// <summary>Makes room for the frames of a rope of up to <paramref name="particleSlots"/> particles at the current smoothing.</summary>
+    /// <summary>Makes room for the frames of a rope of up to <paramref name="particleCapacity"/> particles at the current smoothing.</summary>
     internal void Reserve(int particleCapacity)
     {
         var needed = FrameCapacityFor(particleCapacity);

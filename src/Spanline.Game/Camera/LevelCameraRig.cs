@@ -2,7 +2,7 @@ using Spanline.Engine.Cameras;
 
 namespace Spanline.Game.Camera;
 
-/// <summary>What <see cref="LevelCameraRigBuilder.Build"/> made: the controller, its four virtual cameras and the focus point they watch.</summary>
+/// <summary>What <see cref="LevelCameraRigBuilder"/> built: the controller, its four virtual cameras and the focus point they watch.</summary>
 public sealed record LevelCameraRig(
     CameraController Controller,
     VirtualCamera RunVC,

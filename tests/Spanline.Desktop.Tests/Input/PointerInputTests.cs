@@ -94,12 +94,12 @@ public sealed class PointerInputTests
     {
         var (queue, tracker) = (new ButtonTransitionQueue(), new RawButtonTracker());
 
-        tracker.Pressed(queue, pointerOverWindow: false);
-        tracker.Released(queue);
+        RawButtonTracker.Pressed(queue, pointerOverWindow: false);
+        RawButtonTracker.Released(queue);
         Assert.Equal("-", Describe(queue.NextFrame()));
 
-        tracker.Pressed(queue, pointerOverWindow: true);
-        tracker.Released(queue);
+        RawButtonTracker.Pressed(queue, pointerOverWindow: true);
+        RawButtonTracker.Released(queue);
         Assert.Equal("DU", Describe(queue.NextFrame()));
     }
 
@@ -113,7 +113,7 @@ public sealed class PointerInputTests
         var (queue, tracker) = (new ButtonTransitionQueue(), new RawButtonTracker());
         if (rawHeld)
         {
-            tracker.Pressed(queue, true);
+            RawButtonTracker.Pressed(queue, true);
             queue.NextFrame();
         }
 
@@ -132,8 +132,8 @@ public sealed class PointerInputTests
     public void A_tap_between_two_samples_is_no_disagreement_worth_following()
     {
         var (queue, tracker) = (new ButtonTransitionQueue(), new RawButtonTracker());
-        tracker.Pressed(queue, true);
-        tracker.Released(queue);
+        RawButtonTracker.Pressed(queue, true);
+        RawButtonTracker.Released(queue);
 
         // The sample caught the button down once, in the middle of the tap.
         tracker.Compare(queue, sampledHeld: true);

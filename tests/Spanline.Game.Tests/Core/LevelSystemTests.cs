@@ -24,8 +24,8 @@ public sealed class LevelSystemTests
     public void An_empty_list_is_refused_at_the_list()
     {
         // With no level the game would show an empty sky and autoplay would report success on nothing.
-        var start = ConfigFixture.ShippedText.IndexOf("[", StringComparison.Ordinal);
-        var end = ConfigFixture.ShippedText.IndexOf("]", StringComparison.Ordinal);
+        var start = ConfigFixture.ShippedText.IndexOf('[', StringComparison.Ordinal);
+        var end = ConfigFixture.ShippedText.IndexOf(']', StringComparison.Ordinal);
         using var fixture = new ConfigFixture();
         var path = fixture.Write("GameConfig.json", ConfigFixture.ShippedText[..start] + "[]" + ConfigFixture.ShippedText[(end + 1)..]);
 

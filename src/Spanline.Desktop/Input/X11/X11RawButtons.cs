@@ -40,7 +40,7 @@ public sealed unsafe class X11RawButtons : IButtonTransitionSource
                 return new X11RawButtons(display, opcode);
             }
 
-            XlibNative.XCloseDisplay(display);
+            _ = XlibNative.XCloseDisplay(display);
             log.Warning("The X display has no XInput 2.1: quick clicks may be missed.");
             return null;
         }
@@ -56,7 +56,7 @@ public sealed unsafe class X11RawButtons : IButtonTransitionSource
         XEventBuffer ev;
         while (XlibNative.XPending(_display) > 0)
         {
-            XlibNative.XNextEvent(_display, &ev);
+            _ = XlibNative.XNextEvent(_display, &ev);
             if (ev.Type != XlibNative.GenericEvent || ev.Extension != _opcode || XlibNative.XGetEventData(_display, &ev) == 0)
             {
                 continue;
@@ -71,18 +71,18 @@ public sealed unsafe class X11RawButtons : IButtonTransitionSource
 
             if (ev.EventType == XlibNative.XIRawButtonPress)
             {
-                _tracker.Pressed(queue, Raylib.IsCursorOnScreen());
+                RawButtonTracker.Pressed(queue, Raylib.IsCursorOnScreen());
             }
             else if (ev.EventType == XlibNative.XIRawButtonRelease)
             {
-                _tracker.Released(queue);
+                RawButtonTracker.Released(queue);
             }
         }
 
         _tracker.Compare(queue, Raylib.IsMouseButtonDown(MouseButton.Left));
     }
 
-    public void Dispose() => XlibNative.XCloseDisplay(_display);
+    public void Dispose() => _ = XlibNative.XCloseDisplay(_display);
 
     private static int? SelectRawButtons(nint display)
     {
@@ -107,7 +107,7 @@ public sealed unsafe class X11RawButtons : IButtonTransitionSource
             return null;
         }
 
-        XlibNative.XFlush(display);
+        _ = XlibNative.XFlush(display);
         return opcode;
     }
 

@@ -17,7 +17,7 @@ public readonly record struct CanvasPlacement(Vector2 Origin, float PixelsPerUni
         new(new Vector2(picture.X, picture.Bottom), scaleFactor);
 
     /// <summary>
-    /// A world-space canvas of <paramref name="size"/> canvas units whose corners lie at the given world
+    /// A world-space canvas <paramref name="width"/> canvas units wide whose corners lie at the given world
     /// points (from <see cref="Canvas.CanvasToWorld"/>); null when any part is behind the eye.
     /// </summary>
     public static CanvasPlacement? ForWorld(Vector3 worldBottomLeft, Vector3 worldBottomRight, float width, in CameraProjection projection, ViewportRect picture)
