@@ -32,6 +32,9 @@ public sealed record CommandLineOptions
 
     public bool ResetProgress { get; init; }
 
+    /// <summary>Start with sound effects and music off for this run only; the stored settings are left as they are.</summary>
+    public bool Mute { get; init; }
+
     /// <summary>Play the shipped levels' recorded routes instead of reading the player's input.</summary>
     public bool Autoplay { get; init; }
 

@@ -17,6 +17,7 @@ public static class CommandLineParser
           --data-dir DIR           keep progress and logs in DIR instead of the usual data folder
           --level N                start at level N (N >= 1)
           --reset-progress         set the stored level, loop position and coins to 0 before the game starts
+          --mute                   start with sound effects and music off, for this run only
           --autoplay               play the levels' recorded routes by themselves, in the window
           --headless               with --autoplay: no window; print one line per route, exit 1 if one misses its outcome
           --validate-levels [DIR]  check the level files in DIR (default: the shipped levels) and exit
@@ -93,6 +94,7 @@ public static class CommandLineParser
                 "--screenshots" => options with { ScreenshotsFolder = ParseNewFolder(flag, Value()) },
                 "--level" => options with { Level = ParseCount(flag, Value()) },
                 "--reset-progress" => options with { ResetProgress = NoValue(flag, inlineValue) },
+                "--mute" => options with { Mute = NoValue(flag, inlineValue) },
                 "--autoplay" => options with { Autoplay = NoValue(flag, inlineValue) },
                 "--headless" => options with { Headless = NoValue(flag, inlineValue) },
                 "--validate-levels" => options with { ValidateLevelsFolder = ParseFolder(flag, OptionalValue() ?? DefaultLevelsFolder) },

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Spanline.Desktop.Audio;
 using Spanline.Engine.Logging;
 
 namespace Spanline.Desktop.Hosting;
@@ -10,13 +11,22 @@ public sealed class AudioDevice : IDisposable
 
     public bool IsReady { get; }
 
+    /// <summary>
+    /// Opens the device. Without one the log gets a single information line and nothing more: raylib's
+    /// lines about the failure are dropped and libasound's kept off the console.
+    /// </summary>
     public static AudioDevice Open(Log log)
     {
+        AlsaErrors.Silence();
+        PulseLatency.ApplyDefault();
+        RaylibLogBridge.Hold();
         Raylib.InitAudioDevice();
         var ready = Raylib.IsAudioDeviceReady();
+        RaylibLogBridge.Release(keep: ready);
         if (!ready)
         {
-            log.Warning("No sound device: the game runs without sound.");
+            var alsa = AlsaErrors.Count > 0 ? $" (the sound library reported {AlsaErrors.Count} errors, the first in {AlsaErrors.FirstFunction ?? "an unnamed function"})" : string.Empty;
+            log.Info($"No sound device{alsa}: the game plays without sound.");
         }
 
         return new AudioDevice(ready);

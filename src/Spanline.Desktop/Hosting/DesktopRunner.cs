@@ -1,3 +1,4 @@
+using Spanline.Desktop.Audio;
 using Spanline.Desktop.Autoplay;
 using Spanline.Desktop.CommandLine;
 using Spanline.Desktop.Demos;
@@ -115,6 +116,11 @@ public sealed class DesktopRunner(CommandLineOptions options, TextWriter output,
             {
                 content = GameContent.Load(CommandLineParser.DefaultLevelsFolder, world.Log);
                 scene = content.Start(world, options.ResetProgress, options.Level);
+                if (options.Mute)
+                {
+                    scene.Settings.MuteForThisRun();
+                    world.Log.Info("Muted for this run: sound effects and music start off.");
+                }
             }
             catch (Exception exception) when (exception is ConfigAssetException or DirectoryNotFoundException)
             {
@@ -153,6 +159,7 @@ public sealed class DesktopRunner(CommandLineOptions options, TextWriter output,
         }
 
         using var audio = AudioDevice.Open(world.Log);
+        using var sounds = audio.IsReady && scene is not null ? GameAudio.Prepare(scene.Settings, world.Log) : null;
         using var renderer = SceneRenderer.Create(world.Log, smoothEdges: !window.Multisampled);
         renderer.PathOverlay.IsVisible = options.ShowPaths;
         if (scene is null)
@@ -167,7 +174,7 @@ public sealed class DesktopRunner(CommandLineOptions options, TextWriter output,
             : null;
         var moments = options.ScreenshotsFolder is not null && scene is not null ? new PlayMoments(scene) : null;
         using var mouseButton = MouseButtonSources.Open(world.Log);
-        return new FrameLoop(world, options, renderer, scene, mouseButton, autoplay, moments, output, error).Run();
+        return new FrameLoop(world, options, renderer, scene, mouseButton, autoplay, moments, sounds, output, error).Run();
     }
 
     /// <summary>The last resort for a fault in play: the log file is what a player sends in, so the crash must be in it, not only on a console.</summary>

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
+using Spanline.Desktop.Audio;
 using Spanline.Desktop.Autoplay;
 using Spanline.Desktop.CommandLine;
 using Spanline.Desktop.Input;
@@ -20,7 +21,7 @@ namespace Spanline.Desktop.Hosting;
 /// The window's frames, each in the same steps: read the keys and act on the desktop's own (F11 full
 /// screen, F12 screenshot, Esc pause, Q quit while paused, Enter or Space on the screen's main button);
 /// read the pointer and let the pause take its presses; feed the game from the player or from autoplay;
-/// tick the world; draw, and save the screenshots asked for. Under --measure it times the frames and
+/// tick the world and play its sounds; draw, and save the screenshots asked for. Under --measure it times the frames and
 /// writes the meter's line to standard output at quit.
 /// </summary>
 public sealed class FrameLoop
@@ -45,6 +46,7 @@ public sealed class FrameLoop
     private readonly MainScene? _scene;
     private readonly AutoplayDriver? _autoplay;
     private readonly PlayMoments? _moments;
+    private readonly GameAudio? _audio;
     private readonly FrameMeter? _meter;
     private bool _quitAsked;
     private bool _pictureAsked;
@@ -57,9 +59,10 @@ public sealed class FrameLoop
     /// <param name="mouseButton">Where the mouse's button transitions come from.</param>
     /// <param name="autoplay">Plays in place of the player, or null.</param>
     /// <param name="moments">Watches for the moments to take pictures of, or null.</param>
+    /// <param name="audio">Plays the game's sound cues and music, or null for a silent run.</param>
     /// <param name="output">Where the --measure line goes.</param>
     /// <param name="error">Where errors go besides the log.</param>
-    public FrameLoop(World world, CommandLineOptions options, SceneRenderer renderer, MainScene? scene, IButtonTransitionSource mouseButton, AutoplayDriver? autoplay, PlayMoments? moments, TextWriter output, TextWriter error)
+    public FrameLoop(World world, CommandLineOptions options, SceneRenderer renderer, MainScene? scene, IButtonTransitionSource mouseButton, AutoplayDriver? autoplay, PlayMoments? moments, GameAudio? audio, TextWriter output, TextWriter error)
     {
         _world = world;
         _options = options;
@@ -67,6 +70,7 @@ public sealed class FrameLoop
         _scene = scene;
         _autoplay = autoplay;
         _moments = moments;
+        _audio = audio;
         _output = output;
         _error = error;
         _meter = options.Measure ? new FrameMeter(options.Frames!.Value) : null;
@@ -98,6 +102,7 @@ public sealed class FrameLoop
 
             FeedGame(pointer, picture);
             _world.Tick(_autoplay is null ? WindowHost.FrameSeconds : AutoplayFrameSeconds);
+            _audio?.Play(_world.Sounds, _pause.IsPaused);
             _meter?.EndUpdate();
             var reached = _moments?.Observe() ?? [];
             AddCaption(picture);

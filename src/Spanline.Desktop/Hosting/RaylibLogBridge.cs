@@ -5,12 +5,20 @@ using Spanline.Engine.Logging;
 
 namespace Spanline.Desktop.Hosting;
 
-/// <summary>Sends raylib's own log lines into our log instead of standard output.</summary>
+/// <summary>
+/// Sends raylib's own log lines into our log instead of standard output. Between <see cref="Hold"/> and
+/// <see cref="Release"/> they wait, so that a step whose failure the program reports in its own words
+/// can drop raylib's lines about it.
+/// </summary>
 public static class RaylibLogBridge
 {
     private const string RendererPrefix = "> Renderer:";
 
     private static Log? _target;
+    private static List<(LogLevel Level, string Text)>? _held;
+
+    /// <summary>The OpenGL renderer named in raylib's log when the last window opened, or null before that.</summary>
+    public static string? Renderer { get; private set; }
 
     public static unsafe void Attach(Log log)
     {
@@ -21,8 +29,23 @@ public static class RaylibLogBridge
 
     public static void Detach() => _target = null;
 
-    /// <summary>The OpenGL renderer named in raylib's log when the last window opened, or null before that.</summary>
-    public static string? Renderer { get; private set; }
+    public static void Hold() => _held = new();
+
+    /// <summary>Writes the lines held since <see cref="Hold"/> when <paramref name="keep"/>, else drops them.</summary>
+    public static void Release(bool keep)
+    {
+        var held = _held;
+        _held = null;
+        if (!keep || held is null || _target is not { } target)
+        {
+            return;
+        }
+
+        foreach (var (level, text) in held)
+        {
+            target.Write(level, text);
+        }
+    }
 
     internal static LogLevel? ToLogLevel(int raylibLevel) => (TraceLogLevel)raylibLevel switch
     {
@@ -46,7 +69,15 @@ public static class RaylibLogBridge
         {
             var message = Logging.GetLogMessage((nint)text, (nint)args);
             RememberRenderer(message);
-            target.Write(mapped, "raylib: " + message);
+            var line = "raylib: " + message;
+            if (_held is { } held)
+            {
+                held.Add((mapped, line));
+            }
+            else
+            {
+                target.Write(mapped, line);
+            }
         }
         catch (IOException)
         {

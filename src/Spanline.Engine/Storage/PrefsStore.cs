@@ -21,14 +21,6 @@ public class PrefsStore
         Changed();
     }
 
-    public virtual void DeleteKey(string key)
-    {
-        if (_values.Remove(key))
-        {
-            Changed();
-        }
-    }
-
     public virtual void DeleteAll()
     {
         _values.Clear();

@@ -21,6 +21,8 @@ public sealed class CommandLineParserTests
         { ["--data-dir", "/var/tmp/sl"], new CommandLineOptions { DataDirectory = "/var/tmp/sl" } },
         { ["--show-paths"], new CommandLineOptions { ShowPaths = true } },
         { ["--level", "3", "--reset-progress"], new CommandLineOptions { Level = 3, ResetProgress = true } },
+        // The sound test's muted run.
+        { ["--autoplay", "--mute"], new CommandLineOptions { Autoplay = true, Mute = true } },
         { ["--autoplay", "--headless"], new CommandLineOptions { Autoplay = true, Headless = true } },
         { ["--autoplay", "--level=2", "--screenshots", "/tmp/shots"], new CommandLineOptions { Autoplay = true, Level = 2, ScreenshotsFolder = "/tmp/shots" } },
         // The window bench's two lines: the game measured, and the empty window as its baseline.
@@ -129,7 +131,7 @@ public sealed class CommandLineParserTests
 
         foreach (var flag in new[]
         {
-            "--help", "--version", "--data-dir", "--level", "--reset-progress", "--autoplay", "--headless", "--validate-levels", "--frames", "--screenshot FILE", "--screenshots DIR", "--demo", "--measure ", "--measure-empty", "--window-size WxH",
+            "--help", "--version", "--data-dir", "--level", "--reset-progress", "--mute", "--autoplay", "--headless", "--validate-levels", "--frames", "--screenshot FILE", "--screenshots DIR", "--demo", "--measure ", "--measure-empty", "--window-size WxH",
         })
         {
             Assert.Contains(flag, usage, StringComparison.Ordinal);

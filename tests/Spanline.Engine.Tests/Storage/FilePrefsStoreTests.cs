@@ -70,19 +70,16 @@ public sealed class FilePrefsStoreTests : IDisposable
     }
 
     [Fact]
-    public void Deletes_are_saved_too()
+    public void Delete_all_is_saved_too()
     {
         using (var store = Open())
         {
             store.SetInt("MoneyCountKey", 10);
             store.DeleteAll();
-            store.SetInt("Settings.Music", 0);
-            store.SetInt("LevelLoopIndexKey", 3);
-            store.DeleteKey("LevelLoopIndexKey");
         }
 
         using var reopened = Open();
-        Assert.Equal((false, false, true), (reopened.HasKey("MoneyCountKey"), reopened.HasKey("LevelLoopIndexKey"), reopened.HasKey("Settings.Music")));
+        Assert.False(reopened.HasKey("MoneyCountKey"));
     }
 
     public static TheoryData<string, Func<string, string>> Damages => new()

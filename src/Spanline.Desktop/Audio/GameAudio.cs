@@ -1,0 +1,102 @@
+using System.Diagnostics;
+using System.Globalization;
+using Raylib_cs;
+using Spanline.Engine.Audio;
+using Spanline.Engine.Logging;
+using Spanline.Game.Audio;
+using Spanline.Game.Flow;
+
+namespace Spanline.Desktop.Audio;
+
+/// <summary>
+/// The game heard: every cue of the game's queue played on a voice of its sound, and the music loop,
+/// each as the player's settings allow. The sounds are synthesised and loaded into raylib once, when
+/// this is prepared; a frame only starts voices and feeds the music stream, and allocates nothing.
+/// </summary>
+public sealed unsafe class GameAudio : IDisposable
+{
+    /// <summary>Voices per sound: enough for the quickest runs of one cue (pay-out ticks, pickups) to overlap.</summary>
+    public const int VoicesPerSound = 4;
+
+    /// <summary>The music sits well under the effects.</summary>
+    public const float MusicVolume = 0.45f;
+
+    // While the game is paused the music goes on, quieter.
+    private const float PausedMusicVolume = 0.2f;
+
+    private readonly VoicePool[] _pools;
+    private readonly MusicLoop _music;
+    private readonly SettingsManager _settings;
+
+    private GameAudio(VoicePool[] pools, MusicLoop music, SettingsManager settings)
+    {
+        _pools = pools;
+        _music = music;
+        _settings = settings;
+    }
+
+    /// <summary>Synthesises every sound and loads it into the open sound device, with the music started in the background; logs what it cost.</summary>
+    public static GameAudio Prepare(SettingsManager settings, Log log)
+    {
+        var music = new MusicLoop(log);
+        var clock = Stopwatch.StartNew();
+        var sounds = Enum.GetValues<GameSound>();
+        var effects = new short[sounds.Length][];
+        foreach (var sound in sounds)
+        {
+            effects[(int)sound] = Pcm16.From(SoundRecipes.Render(sound));
+        }
+
+        var synthesis = clock.Elapsed;
+        var pools = new VoicePool[effects.Length];
+        for (var i = 0; i < effects.Length; i++)
+        {
+            pools[i] = new VoicePool(Load(effects[i]), VoicesPerSound);
+        }
+
+        var total = clock.Elapsed;
+        log.Info(string.Create(
+            CultureInfo.InvariantCulture,
+            $"Prepared {effects.Length} sounds ({VoicesPerSound} voices each) in {total.TotalMilliseconds:0.#} ms: synthesis {synthesis.TotalMilliseconds:0.#} ms, loading {(total - synthesis).TotalMilliseconds:0.#} ms."));
+        return new GameAudio(pools, music, settings);
+    }
+
+    /// <summary>Plays the cues of the frame just run and keeps the music going; call once a frame, after the world's tick.</summary>
+    public void Play(SoundCueQueue cues, bool paused)
+    {
+        if (_settings.SoundEffectsOn)
+        {
+            for (var i = 0; i < cues.Count; i++)
+            {
+                var cue = cues[i];
+                if ((uint)cue.Sound < (uint)_pools.Length)
+                {
+                    _pools[cue.Sound].Play(cue.Pitch, cue.Volume);
+                }
+            }
+        }
+
+        _music.Keep(_settings.MusicOn, paused ? PausedMusicVolume : MusicVolume);
+    }
+
+    public void Dispose()
+    {
+        foreach (var pool in _pools)
+        {
+            pool.StopAll();
+            pool.Dispose();
+        }
+
+        _music.Dispose();
+    }
+
+    private static Sound Load(short[] pcm)
+    {
+        fixed (short* data = pcm)
+        {
+            // raylib copies the samples into the sound's own buffer, so they need stay put only for the call.
+            var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = Synth.SampleRate, SampleSize = 16, Channels = 1, Data = data };
+            return Raylib.LoadSoundFromWave(wave);
+        }
+    }
+}
