@@ -20,6 +20,7 @@ public static class Program
         ("level", LevelBench.Run),
         ("scaling", ScalingBench.Run),
         ("level-file", LevelFileBench.Run),
+        ("outbox-trim", OutboxTrimBench.Run),
         ("visuals", VisualsBench.Run),
         ("window", WindowBench.Run),
     ];

@@ -171,7 +171,7 @@ public sealed class FilePrefsStore : PrefsStore, IDisposable
             if (!_saveFailing)
             {
                 _saveFailing = true;
-                _log.Error($"Could not save progress to {FilePath}: {exception.Message}. Changes are kept in memory until a save succeeds.");
+                _log.Error($"Could not save progress to {FilePath}: {exception.Message.TrimEnd('.')}. Changes are kept in memory until a save succeeds.");
             }
         }
     }
