@@ -5,7 +5,8 @@ namespace Spanline.Engine.Storage;
 
 /// <summary>
 /// Tells regular files from folders, links and special files, which .NET's file API reports alike as
-/// "Normal". Linux asks the system; elsewhere links and folders are told apart and the rest is taken as a regular file.
+/// "Normal". Linux asks the system; elsewhere (or with a C library without statx) links and folders are
+/// told apart and the rest is taken as a regular file.
 /// </summary>
 public static class FileKinds
 {
@@ -22,24 +23,27 @@ public static class FileKinds
     // statx fills 256 bytes at most.
     private const int BufferSize = 256;
 
+    private static bool _systemUnavailable;
+
+    /// <summary>True where the system itself is asked.</summary>
+    internal static bool AsksTheSystem => OperatingSystem.IsLinux() && !_systemUnavailable;
+
     /// <summary>The kind of the entry itself: a symbolic link is reported as one, not followed.</summary>
     public static FileKind Of(string path)
     {
-        if (!OperatingSystem.IsLinux())
+        if (AsksTheSystem)
         {
-            return ByFileSystemInfo(path);
+            try
+            {
+                return BySystem(path);
+            }
+            catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException)
+            {
+                _systemUnavailable = true;
+            }
         }
 
-        var buffer = new byte[BufferSize];
-        if (LibC.Statx(CurrentFolder, path, DoNotFollowLinks, TypeOnly, buffer) != 0)
-        {
-            var error = Marshal.GetLastPInvokeError();
-            return error is LibC.NoSuchEntry or LibC.NotADirectory
-                ? FileKind.Missing
-                : throw new IOException(Marshal.GetPInvokeErrorMessage(error));
-        }
-
-        return KindOf(buffer);
+        return ByFileSystemInfo(path);
     }
 
     /// <summary>The kind in words, for messages: "a folder", "a symbolic link", ...</summary>
@@ -52,13 +56,40 @@ public static class FileKinds
         _ => "a device, a pipe or a socket",
     };
 
-    /// <summary>The kind of an open file.</summary>
+    /// <summary>The kind of an open file; a regular file where the system cannot be asked.</summary>
     internal static FileKind Of(SafeFileHandle handle)
     {
+        if (!AsksTheSystem)
+        {
+            return FileKind.RegularFile;
+        }
+
         var buffer = new byte[BufferSize];
-        return LibC.Statx((int)handle.DangerousGetHandle(), string.Empty, OfTheDescriptor, TypeOnly, buffer) == 0
-            ? KindOf(buffer)
-            : throw new IOException(Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError()));
+        try
+        {
+            return LibC.Statx((int)handle.DangerousGetHandle(), string.Empty, OfTheDescriptor, TypeOnly, buffer) == 0
+                ? KindOf(buffer)
+                : throw new IOException(Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError()));
+        }
+        catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _systemUnavailable = true;
+            return FileKind.RegularFile;
+        }
+    }
+
+    private static FileKind BySystem(string path)
+    {
+        var buffer = new byte[BufferSize];
+        if (LibC.Statx(CurrentFolder, path, DoNotFollowLinks, TypeOnly, buffer) != 0)
+        {
+            var error = Marshal.GetLastPInvokeError();
+            return error is LibC.NoSuchEntry or LibC.NotADirectory
+                ? FileKind.Missing
+                : throw new IOException(Marshal.GetPInvokeErrorMessage(error));
+        }
+
+        return KindOf(buffer);
     }
 
     private static FileKind KindOf(byte[] statx) => (BitConverter.ToUInt16(statx, ModeOffset) & TypeBits) switch

@@ -12,6 +12,9 @@ public static class InputFile
 {
     private const int ChunkBytes = 64 * 1024;
 
+    // Not a descriptor open() returns, failure included: it returns -1 for that.
+    private const int NotOpened = int.MinValue;
+
     /// <exception cref="FileNotFoundException">There is nothing under <paramref name="path"/>.</exception>
     /// <exception cref="IOException">It is not a regular file, is larger than <paramref name="maxBytes"/>, or cannot be read; the message says which.</exception>
     /// <exception cref="UnauthorizedAccessException">It may not be read.</exception>
@@ -35,13 +38,12 @@ public static class InputFile
 
     private static FileStream OpenRegularFile(string path)
     {
-        if (!OperatingSystem.IsLinux())
+        var descriptor = FileKinds.AsksTheSystem ? OpenNonBlocking(path) : NotOpened;
+        if (descriptor == NotOpened)
         {
             return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
         }
 
-        // Non-blocking, so that opening a pipe returns at once; its kind is then read from the open file, so nothing can be swapped in between.
-        var descriptor = LibC.Open(path, LibC.OpenReadOnly | LibC.OpenNonBlocking | LibC.OpenCloseOnExec);
         if (descriptor < 0)
         {
             throw OpenFailure(Marshal.GetLastPInvokeError());
@@ -62,6 +64,19 @@ public static class InputFile
         {
             handle.Dispose();
             throw;
+        }
+    }
+
+    // Non-blocking, so that opening a pipe returns at once; its kind is then read from the open file, so nothing can be swapped in between.
+    private static int OpenNonBlocking(string path)
+    {
+        try
+        {
+            return LibC.Open(path, LibC.OpenReadOnly | LibC.OpenNonBlocking | LibC.OpenCloseOnExec);
+        }
+        catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return NotOpened;
         }
     }
 

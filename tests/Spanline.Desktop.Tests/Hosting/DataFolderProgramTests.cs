@@ -12,6 +12,19 @@ public sealed class DataFolderProgramTests : IDisposable
     // Tests run as root here, and root writes anywhere: a folder is read-only only to another user.
     private static readonly string[] AsNobody = ["setpriv", "--reuid=65534", "--regid=65534", "--clear-groups"];
 
+    // As root, the other user must be able to reach the program: a checkout under /root, say, it cannot.
+    private static readonly Lazy<bool> OtherUserReachesTheProgram = new(() =>
+    {
+        if (!File.Exists("/usr/bin/setpriv"))
+        {
+            return false;
+        }
+
+        using var probe = System.Diagnostics.Process.Start("/usr/bin/setpriv", [.. AsNobody[1..], "test", "-r", ProgramRun.ProgramPath]);
+        probe.WaitForExit();
+        return probe.ExitCode == 0;
+    });
+
     private readonly string _root = Directory.CreateTempSubdirectory("spanline-folders-").FullName;
 
     public DataFolderProgramTests()
@@ -94,7 +107,8 @@ public sealed class DataFolderProgramTests : IDisposable
         Assert.Contains("Another copy of the program is running", File.ReadAllText(own), StringComparison.Ordinal);
     }
 
-    private static bool CanRunAsAnotherUser => !Environment.IsPrivilegedProcess || File.Exists("/usr/bin/setpriv");
+    private static bool CanRunAsAnotherUser => !Environment.IsPrivilegedProcess || OtherUserReachesTheProgram.Value;
+
 
     private static Dictionary<string, string?> NoDisplay => new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
 

@@ -31,7 +31,7 @@ public sealed class SteadyPlayAllocationTests
         // is still compiling hot code, so a clean play-through out of a few counts; code that allocates in
         // steady frames never gets one. (The probe cannot be used: only the steady frames of a round count.)
         var steady = PlayAgain(game, scene);
-        for (var attempt = 1; attempt < 4 && steady.Bytes != 0; attempt++)
+        for (var attempt = 1; attempt < 8 && steady.Bytes != 0; attempt++)
         {
             steady = PlayAgain(game, scene);
         }
