@@ -1,5 +1,6 @@
+using System.Numerics;
+using Spanline.Desktop.Hosting;
 using Spanline.Desktop.Tests.Support;
-using Spanline.Tests.Shared.Display;
 
 namespace Spanline.Desktop.Tests.Hosting;
 
@@ -11,6 +12,10 @@ public sealed class WindowInputTests : IDisposable
     private const int StartX = 270;
     private const int StartY = 750;
 
+    // The HUD's pause button: 40 canvas units from the left edge plus half its 110, 230 from the top, at half scale.
+    private const int PauseButtonX = 47;
+    private const int PauseButtonY = 115;
+
     private readonly string _folder = Directory.CreateTempSubdirectory("spanline-input-").FullName;
 
     private string DataFolder => Path.Combine(_folder, "data");
@@ -20,20 +25,13 @@ public sealed class WindowInputTests : IDisposable
     [WindowFact]
     public void An_instant_click_on_START_starts_the_level_and_instant_Esc_then_Q_quit()
     {
-        Assert.True(VirtualDisplay.UnavailableReason is null, VirtualDisplay.UnavailableReason);
-        Assert.True(Xdotool.ProgramPath is not null, Xdotool.MissingReason);
-        using var display = VirtualDisplay.Start();
-        var xdotool = new Xdotool(display.Name);
-        using var program = RunningProgram.Start(
-            ["--frames", "20000", "--data-dir", DataFolder],
-            new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["WAYLAND_DISPLAY"] = null });
-        var window = xdotool.WaitForWindow("Spanline");
-        LogWatch.WaitFor(LogPath, "Mouse buttons: XInput2 raw events");
+        using var session = WindowSession.Start(DataFolder);
+        var (xdotool, window) = (session.Xdotool, session.Window);
 
         xdotool.ClickAt(window, StartX, StartY);
         LogWatch.WaitFor(LogPath, "Level - ProcessState - OnEnter");
         xdotool.Keys(window, "Escape", "q");
-        var run = program.WaitForExit();
+        var run = session.Program.WaitForExit();
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; standard error:\n{run.Error}");
         var log = LogWatch.Read(LogPath);
@@ -42,25 +40,42 @@ public sealed class WindowInputTests : IDisposable
     }
 
     [WindowFact]
+    public void Enter_starts_the_pause_button_pauses_Space_resumes_and_QUIT_on_the_paused_picture_quits()
+    {
+        using var session = WindowSession.Start(DataFolder);
+        var (xdotool, window) = (session.Xdotool, session.Window);
+
+        xdotool.Keys(window, "Return");
+        LogWatch.WaitFor(LogPath, "Level - ProcessState - OnEnter");
+        xdotool.ClickAt(window, PauseButtonX, PauseButtonY);
+        LogWatch.WaitFor(LogPath, "Paused.");
+        xdotool.Keys(window, "space");
+        LogWatch.WaitFor(LogPath, "Resumed.");
+        xdotool.Keys(window, "Escape");
+        var quit = PauseMenu.ButtonRect(1, new Vector2(540f, 960f)).Center;
+        xdotool.ClickAt(window, (int)quit.X, (int)(960f - quit.Y));
+        var run = session.Program.WaitForExit();
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; standard error:\n{run.Error}");
+        var log = LogWatch.Read(LogPath);
+        Assert.Contains("Quit from the pause screen.", log, StringComparison.Ordinal);
+
+        // Neither the click that paused nor the keys were a swipe: the character never ran.
+        Assert.DoesNotContain("MoveState - OnEnter", log, StringComparison.Ordinal);
+    }
+
+    [WindowFact]
     public void F12_saves_exactly_one_picture_in_the_pictures_folder_and_none_in_the_working_folder()
     {
-        Assert.True(VirtualDisplay.UnavailableReason is null, VirtualDisplay.UnavailableReason);
-        Assert.True(Xdotool.ProgramPath is not null, Xdotool.MissingReason);
         var (pictures, workingFolder) = (Path.Combine(_folder, "pictures"), Directory.CreateDirectory(Path.Combine(_folder, "cwd")).FullName);
-        using var display = VirtualDisplay.Start();
-        var xdotool = new Xdotool(display.Name);
-        using var program = RunningProgram.Start(
-            ["--frames", "20000", "--data-dir", DataFolder],
-            new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["WAYLAND_DISPLAY"] = null, ["XDG_PICTURES_DIR"] = pictures },
-            workingDirectory: workingFolder);
-        var window = xdotool.WaitForWindow("Spanline");
-        LogWatch.WaitFor(LogPath, "Mouse buttons:");
+        using var session = WindowSession.Start(DataFolder, new Dictionary<string, string?> { ["XDG_PICTURES_DIR"] = pictures }, workingFolder);
+        var (xdotool, window) = (session.Xdotool, session.Window);
 
         // Held over several frames: raylib's own screenshot key reacts to a press it sees in its sample.
         xdotool.HoldKey(window, "F12");
         LogWatch.WaitFor(LogPath, "Saved the screenshot");
         xdotool.Keys(window, "Escape", "q");
-        var run = program.WaitForExit();
+        var run = session.Program.WaitForExit();
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; standard error:\n{run.Error}");
         var saved = Assert.Single(Directory.GetFiles(pictures));

@@ -5,9 +5,8 @@ namespace Spanline.Desktop.Tests.Support;
 /// <summary>The real program running as a child process, for tests that act on its window while it runs.</summary>
 public sealed class RunningProgram : IDisposable
 {
-    // Only a guard against a run that hangs: a windowed autoplay under software GL on a machine shared with
-    // other builds has taken 100 s, so the guard leaves it room.
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(300);
+    // Only a hung program should reach it: on a loaded machine under software GL a window autoplay run has taken over 70 s.
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(240);
 
     private readonly Process _process;
     private readonly Task<string> _output;
