@@ -13,8 +13,9 @@ namespace Spanline.Game.Tests.Rope;
 /// </summary>
 public sealed class RopeRestInLevelTests
 {
-    // Seconds of game time. Measured: 1.1 to 2.2 s, of which the last half second is the stillness that puts a rope to sleep.
-    private const float MaxSecondsToSleep = 3f;
+    // Seconds of game time. Measured: 1.1 to 2.2 s, of which the last half second is the stillness that puts a rope to
+    // sleep; a rope is within a centimetre of its rest about a second after its ends stop.
+    private const float MaxSecondsToSleep = 2.5f;
 
     private const float SecondsAfterTheFinish = 6f;
 
