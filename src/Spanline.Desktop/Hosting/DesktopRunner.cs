@@ -5,6 +5,7 @@ using Spanline.Desktop.Demos;
 using Spanline.Desktop.Input;
 using Spanline.Desktop.Play;
 using Spanline.Desktop.Rendering;
+using Spanline.Desktop.Rendering.Text;
 using Spanline.Desktop.Storage;
 using Spanline.Engine.Analytics;
 using Spanline.Engine.Assets;
@@ -107,6 +108,8 @@ public sealed class DesktopRunner(CommandLineOptions options, TextWriter output,
 
     private int RunWindow(World world)
     {
+        // The font needs no window: it is rasterised on a worker thread while the content loads and the window opens.
+        var font = options.MeasureEmpty ? null : FontAtlas.StartRasterising();
         GameContent? content = null;
         MainScene? scene = null;
         if (options.DemoName is null && !options.MeasureEmpty)
@@ -131,7 +134,7 @@ public sealed class DesktopRunner(CommandLineOptions options, TextWriter output,
         RaylibLogBridge.Attach(world.Log);
         try
         {
-            return OpenAndLoop(world, content, scene);
+            return OpenAndLoop(world, content, scene, font);
         }
         catch (DisplayUnavailableException exception)
         {
@@ -150,7 +153,7 @@ public sealed class DesktopRunner(CommandLineOptions options, TextWriter output,
         }
     }
 
-    private int OpenAndLoop(World world, GameContent? content, MainScene? scene)
+    private int OpenAndLoop(World world, GameContent? content, MainScene? scene, Task<FontAtlas>? font)
     {
         using var window = WindowHost.Open("Spanline", capFrameRate: !options.Measure && !options.MeasureEmpty, options.WindowSize);
         if (options.MeasureEmpty)
@@ -160,7 +163,7 @@ public sealed class DesktopRunner(CommandLineOptions options, TextWriter output,
 
         using var audio = AudioDevice.Open(world.Log);
         using var sounds = audio.IsReady && scene is not null ? GameAudio.Prepare(scene.Settings, world.Log) : null;
-        using var renderer = SceneRenderer.Create(world.Log, smoothEdges: !window.Multisampled);
+        using var renderer = SceneRenderer.Create(world.Log, smoothEdges: !window.Multisampled, font?.GetAwaiter().GetResult() ?? FontAtlas.Rasterise());
         renderer.PathOverlay.IsVisible = options.ShowPaths;
         if (scene is null)
         {

@@ -60,13 +60,14 @@ public sealed class SceneRenderer : IDisposable
 
     public SceneLighting Lighting { get; set; } = SceneLighting.Default;
 
-    /// <summary>Loads the meshes, the shadow map, the shaders and the font; needs the open window.</summary>
+    /// <summary>Loads the meshes, the shadow map and the shaders and uploads the font; needs the open window.</summary>
     /// <param name="log">Where a missing font is reported.</param>
     /// <param name="smoothEdges">Anti-alias the frame with <see cref="EdgeSmoothing"/>: for a window without multisampling.</param>
-    public static SceneRenderer Create(Log log, bool smoothEdges)
+    /// <param name="font">The UI font, rasterised.</param>
+    public static SceneRenderer Create(Log log, bool smoothEdges, FontAtlas font)
     {
         var shadows = ShadowMap.Create();
-        return new SceneRenderer(MeshCache.Generate(), shadows, LitShader.Load(shadows), UiFont.Load(log), ParticleDrawer.Create(), smoothEdges ? EdgeSmoothing.Load() : null);
+        return new SceneRenderer(MeshCache.Generate(), shadows, LitShader.Load(shadows), UiFont.Load(log, font), ParticleDrawer.Create(), smoothEdges ? EdgeSmoothing.Load() : null);
     }
 
     /// <summary>Draws between BeginDrawing and EndDrawing, which the caller owns.</summary>

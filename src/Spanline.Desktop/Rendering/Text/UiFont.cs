@@ -11,10 +11,6 @@ namespace Spanline.Desktop.Rendering.Text;
 /// </summary>
 public sealed class UiFont : IDisposable
 {
-    /// <summary>Pixel height the glyphs are rasterised at; larger text is magnified, smaller filtered down through the mipmaps.</summary>
-    public const int AtlasHeight = 64;
-
-    private const string Symbols = "×•…–—°·←→↑↓";
 
     private readonly Font _font;
     private readonly bool _owned;
@@ -25,27 +21,27 @@ public sealed class UiFont : IDisposable
         _owned = owned;
     }
 
-    /// <summary>Loads the UI font; needs the window's GL context.</summary>
-    public static UiFont Load(Log log)
+    /// <summary>Uploads the rasterised font; needs the window's GL context.</summary>
+    public static unsafe UiFont Load(Log log, FontAtlas atlas)
     {
-        var bytes = FontResource.TryLoad(out var problem);
-        if (bytes is null)
+        if (atlas.Problem is not null)
         {
-            log.Warning($"No UI font: {problem}; text uses raylib's built-in font.");
+            log.Warning($"No UI font: {atlas.Problem}; text uses raylib's built-in font.");
             return new UiFont(Raylib.GetFontDefault(), owned: false);
         }
 
-        var codepoints = Codepoints();
-        var font = Raylib.LoadFontFromMemory(".ttf", bytes, AtlasHeight, codepoints, codepoints.Length);
-        if (font.GlyphCount <= 0 || font.Texture.Id == 0)
+        var texture = Raylib.LoadTextureFromImage(atlas.Image);
+        Raylib.UnloadImage(atlas.Image);
+        var font = new Font { BaseSize = FontAtlas.GlyphHeight, GlyphCount = atlas.GlyphCount, GlyphPadding = FontAtlas.GlyphPadding, Texture = texture, Recs = atlas.Recs, Glyphs = atlas.Glyphs };
+        if (texture.Id == 0)
         {
-            log.Warning("The UI font did not load from its TTF bytes; text uses raylib's built-in font.");
+            log.Warning("The UI font's atlas did not upload; text uses raylib's built-in font.");
+            Raylib.UnloadFont(font);
             return new UiFont(Raylib.GetFontDefault(), owned: false);
         }
 
-        Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        log.Info($"UI font: Inter Bold, {font.GlyphCount} glyphs rasterised at {AtlasHeight} px.");
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        log.Info($"UI font: Inter Bold, {font.GlyphCount} glyphs rasterised at {FontAtlas.GlyphHeight} px.");
         return new UiFont(font, owned: true);
     }
 
@@ -87,23 +83,6 @@ public sealed class UiFont : IDisposable
         {
             Raylib.UnloadFont(_font);
         }
-    }
-
-    /// <summary>The codepoints rasterised: printable ASCII and a few symbols.</summary>
-    private static int[] Codepoints()
-    {
-        var codepoints = new int[95 + Symbols.Length];
-        for (var c = 0; c < 95; c++)
-        {
-            codepoints[c] = 32 + c;
-        }
-
-        for (var i = 0; i < Symbols.Length; i++)
-        {
-            codepoints[95 + i] = Symbols[i];
-        }
-
-        return codepoints;
     }
 
     // The pixel font has no spacing of its own; raylib's DrawText spaces it by a tenth of the height.
