@@ -19,6 +19,7 @@ public static class Program
         ("rope-transfer", RopeTransferBench.Run),
         ("level", LevelBench.Run),
         ("scaling", ScalingBench.Run),
+        ("scaling-window", ScalingWindowBench.Run),
         ("level-file", LevelFileBench.Run),
         ("outbox-trim", OutboxTrimBench.Run),
         ("visuals", VisualsBench.Run),

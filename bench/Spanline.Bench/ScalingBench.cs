@@ -10,7 +10,7 @@ namespace Spanline.Bench;
 /// cost of a frame against the 1x level's; and levels of 250, 1,000 and 3,000 pieces on one path, each
 /// played to its end, as its time and its cost per frame against the 250-piece one's. The path grows with
 /// the pieces, so the frames do too: a frame's cost linear in the pieces gives frame ratios of 4 and 12 and
-/// time ratios of 16 and 144. The window is not measured here: the program reads its levels from beside itself.
+/// time ratios of 16 and 144. The window's frames are measured by ScalingWindowBench.
 /// </summary>
 public static class ScalingBench
 {

@@ -29,10 +29,15 @@ public static class TrainingLevelScene
         var folder = Path.Combine(Path.GetTempPath(), folderName);
         Directory.CreateDirectory(folder);
         var shipped = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "GameConfig.json"));
-        var start = shipped.IndexOf("\"levelPrefabs\"", StringComparison.Ordinal);
-        var end = shipped.IndexOf(']', start) + 1;
-        var config = shipped[..start] + "\"levelPrefabs\": [\"" + fileName + "\"]" + shipped[end..];
-        File.WriteAllText(Path.Combine(folder, "GameConfig.json"), config);
+        File.WriteAllText(Path.Combine(folder, "GameConfig.json"), ListingOnly(shipped, fileName));
         return folder;
+    }
+
+    /// <summary>The configuration text <paramref name="config"/> with its level list replaced by <paramref name="fileName"/> alone.</summary>
+    public static string ListingOnly(string config, string fileName)
+    {
+        var start = config.IndexOf("\"levelPrefabs\"", StringComparison.Ordinal);
+        var end = config.IndexOf(']', start) + 1;
+        return config[..start] + "\"levelPrefabs\": [\"" + fileName + "\"]" + config[end..];
     }
 }

@@ -63,7 +63,11 @@ public static class WindowBench
     }
 
     /// <summary>Runs the program for <see cref="Frames"/> frames and reads the fields of its --measure line.</summary>
-    private static Dictionary<string, double> Measure(VirtualDisplay display, string data, params string[] mode)
+    private static Dictionary<string, double> Measure(VirtualDisplay display, string data, params string[] mode) =>
+        MeasureProgram(display, data, ProgramPath(), mode);
+
+    /// <summary>As above, with the program at <paramref name="program"/>: a copy beside other content, for example.</summary>
+    public static Dictionary<string, double> MeasureProgram(VirtualDisplay display, string data, string program, params string[] mode)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -71,7 +75,7 @@ public static class WindowBench
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(ProgramPath());
+        start.ArgumentList.Add(program);
         foreach (var argument in mode.Concat(["--frames", Frames.ToString(CultureInfo.InvariantCulture), "--data-dir", data]))
         {
             start.ArgumentList.Add(argument);
@@ -101,7 +105,7 @@ public static class WindowBench
     }
 
     // The program's own build, made first by the project reference.
-    private static string ProgramPath()
+    public static string ProgramPath()
     {
         var path = typeof(WindowBench).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
             .Single(attribute => attribute.Key == "DesktopProgramPath").Value!;
