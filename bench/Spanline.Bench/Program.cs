@@ -24,6 +24,7 @@ public static class Program
         ("outbox-trim", OutboxTrimBench.Run),
         ("visuals", VisualsBench.Run),
         ("window", WindowBench.Run),
+        ("sound", SoundBench.Run),
     ];
 
     public static int Main(string[] args)

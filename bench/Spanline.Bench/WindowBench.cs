@@ -67,7 +67,14 @@ public static class WindowBench
         MeasureProgram(display, data, ProgramPath(), mode);
 
     /// <summary>As above, with the program at <paramref name="program"/>: a copy beside other content, for example.</summary>
-    public static Dictionary<string, double> MeasureProgram(VirtualDisplay display, string data, string program, params string[] mode)
+    public static Dictionary<string, double> MeasureProgram(VirtualDisplay display, string data, string program, params string[] mode) =>
+        MeasureProgram(display, data, program, new Dictionary<string, string?>(), mode);
+
+    /// <summary>As <see cref="Measure(VirtualDisplay, string, string[])"/>, with more variables in the program's environment.</summary>
+    public static Dictionary<string, double> Measure(VirtualDisplay display, string data, IReadOnlyDictionary<string, string?> environment, params string[] mode) =>
+        MeasureProgram(display, data, ProgramPath(), environment, mode);
+
+    private static Dictionary<string, double> MeasureProgram(VirtualDisplay display, string data, string program, IReadOnlyDictionary<string, string?> environment, params string[] mode)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -83,6 +90,11 @@ public static class WindowBench
 
         start.Environment["DISPLAY"] = display.Name;
         start.Environment.Remove("WAYLAND_DISPLAY");
+        foreach (var (name, value) in environment)
+        {
+            start.Environment[name] = value;
+        }
+
         using var process = Process.Start(start) ?? throw new InvalidOperationException("Cannot start dotnet.");
         var standardOutput = process.StandardOutput.ReadToEndAsync();
         var standardError = process.StandardError.ReadToEndAsync();

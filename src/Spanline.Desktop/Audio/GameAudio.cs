@@ -79,6 +79,15 @@ public sealed unsafe class GameAudio : IDisposable
         _music.Keep(_settings.MusicOn, paused ? PausedMusicVolume : MusicVolume);
     }
 
+    /// <summary>A sound of the desktop's own (a button of the paused picture), played at once when the sound effects are on.</summary>
+    public void PlayNow(GameSound sound)
+    {
+        if (_settings.SoundEffectsOn)
+        {
+            _pools[(int)sound].Play(1f, 1f);
+        }
+    }
+
     public void Dispose()
     {
         foreach (var pool in _pools)

@@ -12,6 +12,7 @@ using Spanline.Engine.Logging;
 using Spanline.Engine.Scene;
 using Spanline.Engine.UI;
 using Spanline.Engine.Visuals;
+using Spanline.Game.Audio;
 using Spanline.Game.Content;
 using Spanline.Game.UI;
 
@@ -76,9 +77,17 @@ public sealed class FrameLoop
         _meter = options.Measure ? new FrameMeter(options.Frames!.Value) : null;
         _input = new PointerInputAdapter(mouseButton);
         _pause = new PauseControl(world.Clock);
-        _pauseMenu
-            .Add(new PauseMenuButton(static () => "RESUME", UIWidgets.Go, TogglePause))
-            .Add(new PauseMenuButton(static () => "QUIT", UIWidgets.Panel, AskToQuit));
+        _pauseMenu.Add(new PauseMenuButton(static () => "RESUME", UIWidgets.Go, TogglePause));
+        if (scene is not null)
+        {
+            // The same switches as the menu's settings panel, read afresh every frame.
+            foreach (var setting in SettingSwitch.All)
+            {
+                _pauseMenu.Add(new PauseMenuButton(() => setting.Caption(scene.Settings), UIWidgets.Panel, () => setting.Flip(scene.Settings)));
+            }
+        }
+
+        _pauseMenu.Add(new PauseMenuButton(static () => "QUIT", UIWidgets.Panel, AskToQuit));
         renderer.Drawers.Add(_screenshotNotice);
         renderer.Drawers.Add(new PauseOverlay(_pause, _pauseMenu));
     }
@@ -179,10 +188,18 @@ public sealed class FrameLoop
         {
             case PauseClick.PauseButton:
                 TogglePause();
+                _audio?.PlayNow(GameSound.Button);
                 break;
             case PauseClick.PausedPicture:
                 var button = _pauseMenu.ButtonAt(frame.Position, new Vector2(picture.Width, picture.Height));
                 (button?.Press ?? TogglePause)();
+
+                // After the press, so that turning the sound effects on is heard and turning them off is not.
+                if (button is not null)
+                {
+                    _audio?.PlayNow(GameSound.Button);
+                }
+
                 break;
         }
 

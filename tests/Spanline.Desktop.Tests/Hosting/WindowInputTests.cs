@@ -1,6 +1,7 @@
 using System.Numerics;
 using Spanline.Desktop.Hosting;
 using Spanline.Desktop.Tests.Support;
+using Spanline.Game.UI;
 
 namespace Spanline.Desktop.Tests.Hosting;
 
@@ -52,7 +53,8 @@ public sealed class WindowInputTests : IDisposable
         xdotool.Keys(window, "space");
         LogWatch.WaitFor(LogPath, "Resumed.");
         xdotool.Keys(window, "Escape");
-        var quit = PauseMenu.ButtonRect(1, new Vector2(540f, 960f)).Center;
+        // QUIT comes last: after RESUME and the settings' switches.
+        var quit = PauseMenu.ButtonRect(1 + SettingSwitch.All.Count, new Vector2(540f, 960f)).Center;
         xdotool.ClickAt(window, (int)quit.X, (int)(960f - quit.Y));
         var run = session.Program.WaitForExit();
 
