@@ -10,13 +10,15 @@ using Spanline.Game.Player;
 namespace Spanline.Desktop.Play;
 
 /// <summary>
-/// Notices, from the game's state, the moments of play worth a picture: the menu, a crossing in
-/// flight, the finish with the chest open, the full-reward dance once its camera has settled, and the win screen. Each is reported once, after it has
+/// Notices, from the game's state, the moments of play worth a picture: the menu, the level's opening
+/// (the character at its first stop), a crossing in flight, the finish with the chest open, the
+/// full-reward dance once its camera has settled, and the win screen. Each is reported once, after it has
 /// held for a few frames so that its screen has come in and its camera has moved.
 /// </summary>
 public sealed class PlayMoments
 {
     public const string Menu = "menu";
+    public const string Opening = "opening";
     public const string Crossing = "crossing";
     public const string Finish = "finish";
     public const string Dance = "dance";
@@ -29,6 +31,7 @@ public sealed class PlayMoments
     private readonly Moment[] _moments;
     private LevelPrefab? _level;
     private PlayerController? _player;
+    private LevelController? _levelController;
     private Animator? _chest;
     private CameraController? _cameras;
 
@@ -38,6 +41,8 @@ public sealed class PlayMoments
         _moments =
         [
             new(Menu, 30, () => _scene.UI.Controller.CurrentUIState == eUI.Type.MenuUI),
+            // One frame: autoplay swipes at the first stop at once, and the run camera opens with a cut.
+            new(Opening, 1, () => _player?.CurrentPlayerState == ePlayer.State.InputAwaiting && _levelController?.CurrentLevelProgress == eLevel.Progress.Process),
             new(Crossing, 12, () => _player?.CurrentPlayerState == ePlayer.State.ForwardTransfer && _level?.IsCurrentPlatformConnected == false),
             new(Finish, 2, () => _player?.CurrentPlayerState == ePlayer.State.Finish && _chest?.CurrentStateName == ChestOpenedState),
             new(Dance, 2, () => _cameras?.CurrentCameraState == eCamera.State.Complete && _scene.Camera.GetComponent<CameraBrain>()?.IsBlending == false
@@ -46,7 +51,7 @@ public sealed class PlayMoments
         ];
     }
 
-    public static IReadOnlyList<string> Names { get; } = [Menu, Crossing, Finish, Dance, Win];
+    public static IReadOnlyList<string> Names { get; } = [Menu, Opening, Crossing, Finish, Dance, Win];
 
     public bool AllSeen => _moments.All(moment => moment.Seen);
 
@@ -71,7 +76,7 @@ public sealed class PlayMoments
         var level = _scene.LevelPrefabManager.CurrentLevelPrefab;
         if (!Component.IsAlive(level))
         {
-            (_level, _player, _chest, _cameras) = (null, null, null, null);
+            (_level, _player, _levelController, _chest, _cameras) = (null, null, null, null, null);
             return;
         }
 
@@ -82,6 +87,7 @@ public sealed class PlayMoments
 
         _level = level;
         _player = level!.SceneObject.GetComponentInChildren<PlayerController>(includeInactive: true);
+        _levelController = level.SceneObject.GetComponentInChildren<LevelController>(includeInactive: true);
         _chest = level.FinishPlatform?.SceneObject.FindChild("Chest")?.GetComponent<Animator>();
         _cameras = level.SceneObject.GetComponentInChildren<CameraController>(includeInactive: true);
     }
