@@ -23,7 +23,7 @@ public static class LevelCameraRigBuilder
     /// The run camera's place behind and above its focus. Low and wide enough to see a platform's far
     /// post under the HUD from its start, near enough that the character stays large.
     /// </summary>
-    public static readonly Vector3 RunOffset = new(0f, 7.5f, -8.5f);
+    public static readonly Vector3 RunOffset = new(0f, 6.5f, -9.5f);
 
     public const float RunFieldOfView = 60f;
 
