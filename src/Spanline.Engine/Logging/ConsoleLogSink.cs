@@ -16,6 +16,6 @@ public sealed class ConsoleLogSink : ILogSink
             return;
         }
 
-        (Writer ?? Console.Error).WriteLine(LogFormat.Line(entry));
+        LogFormat.WriteLine(Writer ?? Console.Error, entry);
     }
 }

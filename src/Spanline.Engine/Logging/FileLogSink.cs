@@ -24,7 +24,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         _console = console;
         try
         {
-            _writer = new StreamWriter(open()) { AutoFlush = true };
+            _writer = new StreamWriter(open());
         }
         catch (Exception exception) when (IsFileProblem(exception))
         {
@@ -43,7 +43,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
         {
             try
             {
-                _writer.WriteLine(LogFormat.Line(entry));
+                LogFormat.WriteLine(_writer, entry);
+                _writer.Flush();
             }
             catch (Exception exception) when (IsFileProblem(exception))
             {

@@ -17,7 +17,7 @@ public sealed class PathFollower : Component
 {
     private const double NodeWindow = 0.1;
 
-    private readonly List<PassedJunction> _passed = new();
+    private readonly List<PassedJunction> _passed = new(4);
     private PathFollowerSystem? _system;
     private SplinePath? _path;
     private double _percent;

@@ -46,6 +46,10 @@ public sealed class SplinePath : Component
 
         worldPositions.CopyTo(_points);
         _isDirty = true;
+
+        // Built now, while the level is being built, so that the curve's tables are sized before play:
+        // a point moved later rebuilds them in place.
+        EnsureBuilt();
     }
 
     public PathPoint GetPoint(int index) => new(_points[CheckIndex(index)]);

@@ -14,9 +14,11 @@ namespace Spanline.Engine.Physics;
 public sealed class TriggerContactSystem : WorldSystem
 {
     private readonly List<Collider> _colliders = new();
-    private readonly List<(Collider First, Collider Second)> _begun = new();
-    private HashSet<long> _touching = new(PairKeyComparer.Instance);
-    private HashSet<long> _touchingBefore = new(PairKeyComparer.Instance);
+    private const int InitialPairCapacity = 64;
+
+    private readonly List<(Collider First, Collider Second)> _begun = new(InitialPairCapacity);
+    private HashSet<long> _touching = new(InitialPairCapacity, PairKeyComparer.Instance);
+    private HashSet<long> _touchingBefore = new(InitialPairCapacity, PairKeyComparer.Instance);
     private ColliderShape[] _shapes = new ColliderShape[64];
     private int[] _sweepOrder = new int[64];
     private float[] _sortKeys = new float[64];
@@ -33,6 +35,10 @@ public sealed class TriggerContactSystem : WorldSystem
 
         collider.ContactId = _nextId++;
         _colliders.Add(collider);
+
+        // Colliders are added as a level is built: room for a pair per collider then keeps the first contacts in play from growing the sets.
+        _touching.EnsureCapacity(_colliders.Count);
+        _touchingBefore.EnsureCapacity(_colliders.Count);
         _orderStale = true;
     }
 

@@ -60,6 +60,13 @@ public abstract class Component
 
     public DelayedTask StartDelayedTask(IEnumerator<float> steps) => World.Tasks.Start(this, steps);
 
+    /// <summary>A reusable delayed call of <paramref name="run"/>, for a wait started in play: make it when the component is built.</summary>
+    public DelayedAction CreateDelayedCall(Action run) => World.Tasks.CreateCall(this, run);
+
+    /// <summary>As <see cref="CreateDelayedCall(Action)"/>, for a run that takes the object each start is given.</summary>
+    public DelayedAction<T> CreateDelayedCall<T>(Action<T> run)
+        where T : class => World.Tasks.CreateCall(this, run);
+
     public void StopAllDelayedTasks() => World.Tasks.StopAll(this);
 
     internal void Attach(SceneObject owner) => SceneObject = owner;

@@ -15,7 +15,7 @@ public sealed class TweenRunner : WorldSystem
 {
     private const int InitialCapacity = 64;
 
-    private readonly Dictionary<object, int> _firstOfTarget = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<object, int> _firstOfTarget = new(InitialCapacity, ReferenceEqualityComparer.Instance);
     private TweenRecord[] _records = new TweenRecord[InitialCapacity];
     private int[] _free = new int[InitialCapacity];
     private int[] _running = new int[InitialCapacity];

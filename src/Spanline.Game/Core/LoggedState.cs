@@ -7,15 +7,18 @@ namespace Spanline.Game.Core;
 public abstract class LoggedState : State
 {
     private readonly StateLogFamily _family;
-    private readonly string _stateAttachement;
-    private readonly string _currentState;
+
+    // Joined when the state is made (at level build), so that a logged state change builds no string.
+    private readonly string _enterLine;
+    private readonly string _exitLine;
 
     protected LoggedState(ControllerBase controller, StateMachine stateMachine, StateLogFamily family, string currentState)
         : base(controller, stateMachine)
     {
         _family = family;
-        _stateAttachement = family.ToString();
-        _currentState = currentState;
+        var prefix = family.ToString() + " - " + currentState + " - ";
+        _enterLine = prefix + "OnEnter";
+        _exitLine = prefix + "OnExit";
     }
 
     private bool IsLogEnabled
@@ -37,15 +40,23 @@ public abstract class LoggedState : State
     public sealed override void Enter()
     {
         base.Enter();
-        StateLog(_stateAttachement, _currentState, "OnEnter", IsLogEnabled);
+        LogLine(_enterLine);
         OnEnter();
     }
 
     public sealed override void Exit()
     {
         base.Exit();
-        StateLog(_stateAttachement, _currentState, "OnExit", IsLogEnabled);
+        LogLine(_exitLine);
         OnExit();
+    }
+
+    private void LogLine(string line)
+    {
+        if (IsLogEnabled)
+        {
+            controller.Log.Info(line);
+        }
     }
 
     protected virtual void OnEnter()

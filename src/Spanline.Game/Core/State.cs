@@ -2,7 +2,7 @@ namespace Spanline.Game.Core;
 
 /// <summary>
 /// Base of every controller state. The six hooks do nothing here; every concrete state derives from
-/// <see cref="LoggedState"/>, which logs its entry and exit through <see cref="StateLog"/> before its own work.
+/// <see cref="LoggedState"/>, which logs its entry and exit before its own work, in the line <see cref="StateLog"/> writes.
 /// </summary>
 public class State
 {

@@ -2,6 +2,7 @@ using Spanline.Engine.Animation;
 using Spanline.Engine.Particles;
 using Spanline.Engine.Paths;
 using Spanline.Engine.Scene;
+using Spanline.Engine.Tasks;
 using Spanline.Game.Audio;
 using Spanline.Game.Core;
 
@@ -14,6 +15,7 @@ public sealed class FinishPlatform : Component
     private Animator? _chestAnimator;
     private ParticleEffect? _chestCoins;
     private ParticleEffect? _confetti;
+    private DelayedAction? _coinBurst;
 
     public SplinePath? SplineX => _splineX;
 
@@ -38,7 +40,11 @@ public sealed class FinishPlatform : Component
     }
 
     /// <summary>Bursts the chest's coins after the configured delay, unless the level is gone by then.</summary>
-    public void PlayChestCoinsVFX() => StartDelayedTask(PlayChestCoinsVFXWithDelay());
+    public void PlayChestCoinsVFX()
+    {
+        // Made at Awake: a platform not yet awake is inactive, where a delayed call would end unrun anyway.
+        _coinBurst?.Start(GameConfig.Instance?.FinishSettings.CoinVFXPlayDelay ?? 0f);
+    }
 
     public void PlayConfettiVFX()
     {
@@ -46,9 +52,7 @@ public sealed class FinishPlatform : Component
         GameSounds.Raise(GameSound.Confetti);
     }
 
-    private IEnumerator<float> PlayChestCoinsVFXWithDelay()
-    {
-        yield return GameConfig.Instance?.FinishSettings.CoinVFXPlayDelay ?? 0f;
-        _chestCoins?.Play();
-    }
+    protected override void Awake() => _coinBurst = CreateDelayedCall(BurstChestCoins);
+
+    private void BurstChestCoins() => _chestCoins?.Play();
 }

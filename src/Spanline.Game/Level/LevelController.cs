@@ -1,3 +1,4 @@
+using Spanline.Engine.Tasks;
 using Spanline.Game.Camera;
 using Spanline.Game.Core;
 using Spanline.Game.Player;
@@ -15,6 +16,7 @@ public sealed class LevelController : StateController<eLevel.Progress>
     private LevelStartState _levelStartState = null!;
     private LevelProcessState _levelProcessState = null!;
     private LevelFinishState _levelFinishState = null!;
+    private DelayedAction _showWinScreen = null!;
 
     public LevelController()
         : base(eLevel.Progress.Start, keepsPreviousState: false)
@@ -37,18 +39,15 @@ public sealed class LevelController : StateController<eLevel.Progress>
     public void SetLevelPrefab(LevelPrefab levelPrefab) => _levelPrefab = levelPrefab;
 
     /// <summary>Shows the win screen after the configured delay, unless the level is gone by then.</summary>
-    public void SetCompleteUI() => StartDelayedTask(SetCompleteUIWithDelay());
+    public void SetCompleteUI() => _showWinScreen.Start(GameConfig.Instance?.FinishSettings.CompleteUITimeDelay ?? 0f);
 
-    internal IEnumerator<float> SetCompleteUIWithDelay()
-    {
-        yield return GameConfig.Instance?.FinishSettings.CompleteUITimeDelay ?? 0f;
-        Singleton<UIController>.Instance?.SwitchState(eUI.Type.WinUI);
-    }
+    private static void ShowWinScreen() => Singleton<UIController>.Instance?.SwitchState(eUI.Type.WinUI);
 
     // The whole level instance exists when this runs (it is built in one scope), so the scene search
     // finds this level's player and camera controllers.
     protected override void Awake()
     {
+        _showWinScreen = CreateDelayedCall(ShowWinScreen);
         Singleton<PlayerController>.Instance?.Init();
         Singleton<CameraController>.Instance?.Init();
         Init();

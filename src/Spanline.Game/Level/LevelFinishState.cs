@@ -20,7 +20,7 @@ public sealed class LevelFinishState : LoggedState
     {
         Singleton<AnalyticManager>.Instance?.LevelCompleteEvent();
         GameSounds.Raise(GameSound.LevelComplete);
-        _levelContoller.StartDelayedTask(_levelContoller.SetCompleteUIWithDelay());
+        _levelContoller.SetCompleteUI();
         var storage = Singleton<StorageManager>.Instance;
         if (storage is not null)
         {

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Spanline.Engine.Rope;
 using Spanline.Engine.Scene;
+using Spanline.Engine.Tasks;
 using Spanline.Engine.Tweening;
 using Spanline.Engine.Visuals;
 using Spanline.Game.Core;
@@ -44,6 +45,11 @@ public sealed class RopeController : Component
     private RopeUnit _currentRopeUnit;
     private bool _isLengthCalculationEnabled;
     private readonly RopeSpares _spares = new(RopeSlots);
+
+    // Made at Awake: a controller not yet awake is inactive, where a delayed call would end unrun anyway.
+    private DelayedAction<Connector>? _throwHandEnd;
+    private DelayedAction<Connector>? _tieAt;
+    private DelayedAction? _takeLandingLength;
 
     /// <summary>Number of ropes held; also the slot the next rope takes.</summary>
     public int RopeCount => _index;
@@ -140,7 +146,7 @@ public sealed class RopeController : Component
 
     /// <summary>After the throw delay, the current rope's finish end flies to <paramref name="connector"/>.</summary>
     public void SetHandRopePointTo(Connector connector) =>
-        StartDelayedTask(SetHandRopePointWithDelay(connector, GameConfig.Instance!.SuccessRopeTransferSettings.ThrowTimeDelay));
+        _throwHandEnd?.Start(GameConfig.Instance!.SuccessRopeTransferSettings.ThrowTimeDelay, connector);
 
     /// <summary>The current rope's start end flies to <paramref name="connector"/> at once; on arrival the rope takes its landing length.</summary>
     public void SetBallRopePointTo(Connector connector)
@@ -153,8 +159,8 @@ public sealed class RopeController : Component
 
         var settings = GameConfig.Instance!.SuccessRopeTransferSettings;
         SendEnd(startEnd, connector, settings);
-        StartDelayedTask(ActivateConnectorNodeWithDelay(connector, settings.RopeAttachingDuration));
-        StartDelayedTask(FinalCurrentRopeLengthCalculation(settings.RopeAttachingDuration));
+        _tieAt?.Start(settings.RopeAttachingDuration, connector);
+        _takeLandingLength?.Start(settings.RopeAttachingDuration);
     }
 
     /// <summary>Sets the current rope's length to <paramref name="ropeLengthPercent"/> percent of the straight span between its ends, once the rope has been thrown.</summary>
@@ -179,6 +185,14 @@ public sealed class RopeController : Component
             var end = finishEnd.Transform;
             World.Tweens().Move(end, new Vector3(pos.X, pos.Y, end.Position.Z), FinishNodeSlideDuration, EaseKind.Linear);
         }
+    }
+
+    // The delayed steps of a throw and a landing are made once, so that starting them in play allocates nothing.
+    protected override void Awake()
+    {
+        _throwHandEnd = CreateDelayedCall<Connector>(ThrowHandEnd);
+        _tieAt = CreateDelayedCall<Connector>(TieAt);
+        _takeLandingLength = CreateDelayedCall(TakeLandingLength);
     }
 
     /// <summary>The level's first frame: the ropes it can hold at once, one per crossing between its platforms, a failed attempt's and the finish rope, are made ahead.</summary>
@@ -381,26 +395,23 @@ public sealed class RopeController : Component
         World.Tweens().Move(end.Transform, connector.GetNodePos, settings.RopeAttachingDuration, settings.RopeAttachingAnimationCurve);
     }
 
-    private IEnumerator<float> SetHandRopePointWithDelay(Connector connector, float delay)
+    private void ThrowHandEnd(Connector connector)
     {
-        yield return delay;
-
         // A rope taken down before its throw (a failed attempt that ended at once) is not thrown.
         if (_currentRopeUnit.FinishCollider is not { } finishEnd || !IsAlive(finishEnd))
         {
-            yield break;
+            return;
         }
 
         var settings = GameConfig.Instance!.SuccessRopeTransferSettings;
         SendEnd(finishEnd, connector, settings);
         GameSounds.Raise(GameSound.LassoThrow);
-        StartDelayedTask(ActivateConnectorNodeWithDelay(connector, settings.RopeAttachingDuration));
+        _tieAt?.Start(settings.RopeAttachingDuration, connector);
         _isLengthCalculationEnabled = true;
     }
 
-    private static IEnumerator<float> ActivateConnectorNodeWithDelay(Connector connector, float delay)
+    private static void TieAt(Connector connector)
     {
-        yield return delay;
         if (IsAlive(connector))
         {
             connector.PlayTieNodeAnimation();
@@ -408,12 +419,11 @@ public sealed class RopeController : Component
         }
     }
 
-    private IEnumerator<float> FinalCurrentRopeLengthCalculation(float delay)
+    private void TakeLandingLength()
     {
-        yield return delay;
         if (_currentRopeUnit.Rope is null)
         {
-            yield break;
+            return;
         }
 
         var percent = GameConfig.Instance!.SuccessRopeTransferSettings.RopeLengthPercentOnLanding;

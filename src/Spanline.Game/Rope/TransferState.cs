@@ -31,11 +31,12 @@ public abstract class TransferState : LoggedState
             return null;
         }
 
-        foreach (var connection in connections)
+        // By index: a foreach over the interface would box the list's enumerator.
+        for (var i = 0; i < connections.Count; i++)
         {
-            if (!ReferenceEquals(connection.Path, splineFollower.Path))
+            if (!ReferenceEquals(connections[i].Path, splineFollower.Path))
             {
-                return connection;
+                return connections[i];
             }
         }
 

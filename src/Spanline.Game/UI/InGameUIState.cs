@@ -53,7 +53,7 @@ public class InGameUIState : LoggedState
     }
 
     /// <summary>Shows the number of rope pieces carried.</summary>
-    public void RenewCollectableCounterInf(int value) => inGameUI.CollectablesCounter.Text = UIText.Digits(value);
+    public void RenewCollectableCounterInf(int value) => inGameUI.CollectablesCounter.SetNumber(string.Empty, value);
 
     /// <summary>The rope panel's flash: to the target scale and colour, then back to the registered look.</summary>
     public void RopePanelAnimation()
@@ -81,9 +81,9 @@ public class InGameUIState : LoggedState
         _shownCounter?.SetCollectableCounterCondition(true);
         var storage = Singleton<StorageManager>.Instance;
         var levelNumber = UIText.LevelNumber(storage?.CurrentLevelIndex ?? 0);
-        inGameUI.CoinQuantityText.Text = UIText.Digits(storage?.CurrentMoneyCount ?? 0);
-        inGameUI.LevelNumberText.Text = UIText.Format("{0}", levelNumber);
-        inGameUI.LevelFullText.Text = UIText.Format("level {0}", levelNumber);
+        inGameUI.CoinQuantityText.SetNumber(string.Empty, storage?.CurrentMoneyCount ?? 0);
+        inGameUI.LevelNumberText.SetNumber(string.Empty, levelNumber);
+        inGameUI.LevelFullText.SetNumber("level ", levelNumber);
         ShowTutor();
         _timeToReplayTutor = GameConfig.Instance?.UISettings.TimeTutorReplay ?? 0f;
         inGameUI.LevelProgress.FillAmount = 0f;

@@ -22,8 +22,8 @@ public class MenuUIState : LoggedState
         menuUI.StartGameButton.OnClick.AddListener(StartGame);
         menuUI.TapArea.OnClick.AddListener(StartGame);
         var storage = Singleton<StorageManager>.Instance;
-        menuUI.LevelNumverText.Text = UIText.Format("level {0}", UIText.LevelNumber(storage?.CurrentLevelIndex ?? 0));
-        menuUI.CoinQuantityText.Text = UIText.Digits(storage?.CurrentMoneyCount ?? 0);
+        menuUI.LevelNumverText.SetNumber("level ", UIText.LevelNumber(storage?.CurrentLevelIndex ?? 0));
+        menuUI.CoinQuantityText.SetNumber(string.Empty, storage?.CurrentMoneyCount ?? 0);
         TutorHint.Play(menuUI.TutorAnimator, uiController.GetCurrentTutorKey(menuUI.TutorType));
     }
 

@@ -42,7 +42,7 @@ public sealed class RopeCounterController : Component
         _collectableCounter.SetActive(condition);
     }
 
-    public void RenewCollectableCounterInf(int value) => _collectableCounterText.Text = UIText.Digits(value);
+    public void RenewCollectableCounterInf(int value) => _collectableCounterText.SetNumber(string.Empty, value);
 
     /// <summary>The flash of the HUD's rope panel, on this panel's scale, outline and text.</summary>
     public void RopePanelAnimation()

@@ -20,10 +20,10 @@ public class WinUIState : LoggedState
     {
         winUI.SceneObject.SetActive(true);
         var storage = Singleton<StorageManager>.Instance;
-        winUI.LevelNumber.Text = UIText.Format("LEVEL {0}", UIText.LevelNumber(storage?.CurrentLevelIndex ?? 0));
-        winUI.CoinsCounter.Text = UIText.Digits(storage?.CurrentMoneyCount ?? 0);
+        winUI.LevelNumber.SetNumber("LEVEL ", UIText.LevelNumber(storage?.CurrentLevelIndex ?? 0));
+        winUI.CoinsCounter.SetNumber(string.Empty, storage?.CurrentMoneyCount ?? 0);
         winUI.ContinueButton.OnClick.AddListener(ContinueToNextLevel);
-        winUI.RewardCoinsCounter.Text = UIText.Format("+{0}", Singleton<PlayerController>.Instance?.FinishState?.FinalRewardCoinQuantity ?? 0);
+        winUI.RewardCoinsCounter.SetNumber("+", Singleton<PlayerController>.Instance?.FinishState?.FinalRewardCoinQuantity ?? 0);
         GameSounds.Raise(GameSound.Coins);
     }
 

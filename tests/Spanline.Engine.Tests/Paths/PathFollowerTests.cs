@@ -374,6 +374,12 @@ public sealed class PathFollowerTests
             follower.JunctionsPassed += passed => fired += passed.Count;
         }
 
+        // Long enough for every follower to have passed the junction and the trigger, so that the measured frames are not the first that do.
+        for (var i = 0; i < 200; i++)
+        {
+            world.Tick(Frame);
+        }
+
         Assert.Equal(0, AllocationProbe.BytesOnceSettled(() =>
         {
             for (var i = 0; i < 50; i++)

@@ -46,7 +46,7 @@ public sealed class UiFont : IDisposable
     }
 
     /// <summary>Width in pixels of <paramref name="text"/> drawn with letters <paramref name="height"/> pixels high.</summary>
-    public float Measure(string text, float height)
+    public float Measure(ReadOnlySpan<char> text, float height)
     {
         var scale = height / _font.BaseSize;
         var spacing = Spacing(height);
@@ -60,7 +60,7 @@ public sealed class UiFont : IDisposable
     }
 
     /// <summary>Draws one line with its top-left corner at <paramref name="topLeft"/>, in window pixels.</summary>
-    public void Draw(string text, Vector2 topLeft, float height, Color color)
+    public void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float height, Color color)
     {
         var scale = height / _font.BaseSize;
         var spacing = Spacing(height);

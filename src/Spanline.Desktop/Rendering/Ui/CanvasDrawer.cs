@@ -95,13 +95,14 @@ public sealed class CanvasDrawer : IDrawer
 
     private static void DrawLabel(TextLabel label, Rectangle box, float height, UiFont font, Color color)
     {
-        if (label.Text.Length == 0 || !(height >= 1f))
+        var text = label.Characters;
+        if (text.Length == 0 || !(height >= 1f))
         {
             return;
         }
 
-        var size = new Vector2(font.Measure(label.Text, height), height);
-        font.Draw(label.Text, TextPlacement.TopLeft(box, size, label.Alignment), height, color);
+        var size = new Vector2(font.Measure(text, height), height);
+        font.Draw(text, TextPlacement.TopLeft(box, size, label.Alignment), height, color);
     }
 
     private static ColorRGBA Tinted(ColorRGBA color, ColorRGBA tint) =>
