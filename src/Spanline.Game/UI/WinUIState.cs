@@ -10,6 +10,9 @@ public class WinUIState : LoggedState
 {
     protected readonly WinUILinks winUI;
 
+    // Made with the screen, so that showing it in play makes no delegate.
+    private readonly Action _continueToNextLevel = ContinueToNextLevel;
+
     public WinUIState(ControllerBase controller, StateMachine stateMachine, WinUILinks winUI)
         : base(controller, stateMachine, StateLogFamily.UI, "WinState")
     {
@@ -22,7 +25,7 @@ public class WinUIState : LoggedState
         var storage = Singleton<StorageManager>.Instance;
         winUI.LevelNumber.SetNumber("LEVEL ", UIText.LevelNumber(storage?.CurrentLevelIndex ?? 0));
         winUI.CoinsCounter.SetNumber(string.Empty, storage?.CurrentMoneyCount ?? 0);
-        winUI.ContinueButton.OnClick.AddListener(ContinueToNextLevel);
+        winUI.ContinueButton.OnClick.AddListener(_continueToNextLevel);
         winUI.RewardCoinsCounter.SetNumber("+", Singleton<PlayerController>.Instance?.FinishState?.FinalRewardCoinQuantity ?? 0);
         GameSounds.Raise(GameSound.Coins);
     }
