@@ -21,6 +21,7 @@ public static class Program
         ("scaling", ScalingBench.Run),
         ("scaling-window", ScalingWindowBench.Run),
         ("level-file", LevelFileBench.Run),
+        ("solver", SolverBench.Run),
         ("outbox-trim", OutboxTrimBench.Run),
         ("visuals", VisualsBench.Run),
         ("window", WindowBench.Run),

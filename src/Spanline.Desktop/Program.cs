@@ -2,6 +2,7 @@ using Spanline.Desktop.CommandLine;
 using Spanline.Desktop.Demos;
 using Spanline.Desktop.Hosting;
 using Spanline.Engine.Scene;
+using Spanline.Game.Content.Generation;
 using Spanline.Game.Content.Levels;
 using Spanline.Game.Content.Solving;
 
@@ -46,6 +47,11 @@ public static class Program
         if (options.SolveFolder is { } levels)
         {
             return SolveCommand.Run(levels, () => new World(), SolverOptions.Default, Console.Out);
+        }
+
+        if (options.GenerateFolder is { } target)
+        {
+            return GenerateCommand.Run(target, options.Count!.Value, options.Seed!.Value, options.Difficulty ?? LevelGenerator.DefaultDifficulty, () => new World(), Console.Out);
         }
 
         return new DesktopRunner(options, Console.Out, Console.Error).Run();

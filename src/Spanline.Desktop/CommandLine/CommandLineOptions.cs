@@ -52,4 +52,16 @@ public sealed record CommandLineOptions
 
     /// <summary>The level folder to solve (made absolute), or null for no solving.</summary>
     public string? SolveFolder { get; init; }
+
+    /// <summary>The folder to write generated levels into (made absolute), or null for no generating.</summary>
+    public string? GenerateFolder { get; init; }
+
+    /// <summary>With <see cref="GenerateFolder"/>: how many level files.</summary>
+    public int? Count { get; init; }
+
+    /// <summary>With <see cref="GenerateFolder"/>: the seed that decides the levels.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>With <see cref="GenerateFolder"/>: how hard the levels are, 1 to 10.</summary>
+    public int? Difficulty { get; init; }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Spanline.Desktop.Hosting;
 using Spanline.Engine.Storage;
+using Spanline.Game.Content.Generation;
 
 namespace Spanline.Desktop.CommandLine;
 
@@ -23,9 +24,12 @@ public static class CommandLineParser
           --validate-levels [DIR]  check the level files in DIR (default: the shipped levels) and exit
           --solve [DIR]            play every level file in DIR (default: the shipped levels) to prove it can be won,
                                    print each one's par route, and exit 1 if one cannot reach the full reward
+          --generate DIR           write --count N generated level files (N from 1 to 99) into DIR from --seed S
+                                   (a whole number, 0 or more), each one solved and given its par route;
+                                   --difficulty D (1 to 10, default 3) makes them harder
           --frames N               quit after N frames (N >= 1)
           --screenshot FILE        save the last frame as a PNG image in FILE
-          --screenshots DIR        save menu.png, crossing.png, finish.png and win.png in DIR as play reaches them
+          --screenshots DIR        save menu.png, opening.png, crossing.png, finish.png and win.png in DIR as play reaches them
           --demo NAME              show a demo scene instead of the game; demos: {0}
           --show-paths             start with the path overlay on (F3 switches it)
           --window-size WxH        open the window W by H pixels (at least {1}x{2}) instead of 540x960
@@ -99,6 +103,10 @@ public static class CommandLineParser
                 "--headless" => options with { Headless = NoValue(flag, inlineValue) },
                 "--validate-levels" => options with { ValidateLevelsFolder = ParseFolder(flag, OptionalValue() ?? DefaultLevelsFolder) },
                 "--solve" => options with { SolveFolder = ParseFolder(flag, OptionalValue() ?? DefaultLevelsFolder) },
+                "--generate" => options with { GenerateFolder = ParseNewFolder(flag, Value()) },
+                "--count" => options with { Count = ParseWhole(flag, Value(), 1, GenerateCommand.MaxCount) },
+                "--seed" => options with { Seed = ParseWhole(flag, Value(), 0, int.MaxValue) },
+                "--difficulty" => options with { Difficulty = ParseWhole(flag, Value(), 1, 10) },
                 "--demo" => options with { DemoName = ParseDemo(flag, Value(), demoNames) },
                 "--show-paths" => options with { ShowPaths = NoValue(flag, inlineValue) },
                 "--window-size" => options with { WindowSize = ParseSize(flag, Value()) },
@@ -124,6 +132,7 @@ public static class CommandLineParser
             throw new CommandLineException("--solve only plays the level files: it takes no other option.");
         }
 
+        CheckGenerate(options);
         if (options.Headless && !options.Autoplay)
         {
             throw new CommandLineException("--headless needs --autoplay: without a window nobody could play.");
@@ -156,6 +165,34 @@ public static class CommandLineParser
 
         return options;
     }
+
+    private static void CheckGenerate(CommandLineOptions options)
+    {
+        if (options.GenerateFolder is null)
+        {
+            if (options.Count is not null || options.Seed is not null || options.Difficulty is not null)
+            {
+                throw new CommandLineException("--count, --seed and --difficulty go with --generate DIR.");
+            }
+
+            return;
+        }
+
+        if (options.Count is null || options.Seed is null)
+        {
+            throw new CommandLineException("--generate needs --count N and --seed S.");
+        }
+
+        if (options != new CommandLineOptions { GenerateFolder = options.GenerateFolder, Count = options.Count, Seed = options.Seed, Difficulty = options.Difficulty })
+        {
+            throw new CommandLineException("--generate only writes level files: it takes --count, --seed and --difficulty, no other option.");
+        }
+    }
+
+    private static int ParseWhole(string flag, string value, int min, int max) =>
+        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var number) && number >= min && number <= max
+            ? number
+            : throw new CommandLineException($"{flag}: '{value}' is not a whole number from {min} to {max}.");
 
     private static (string Flag, string? InlineValue) Split(string arg)
     {

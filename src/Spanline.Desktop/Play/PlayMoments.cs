@@ -8,13 +8,14 @@ using Spanline.Game.Player;
 namespace Spanline.Desktop.Play;
 
 /// <summary>
-/// Notices, from the game's state, the moments of play worth a picture: the menu, a crossing in
-/// flight, the finish with the chest open, and the win screen. Each is reported once, after it has
+/// Notices, from the game's state, the moments of play worth a picture: the menu, the level's opening
+/// (the character at its first stop), a crossing in flight, the finish with the chest open, and the win screen. Each is reported once, after it has
 /// held for a few frames so that its screen has come in and its camera has moved.
 /// </summary>
 public sealed class PlayMoments
 {
     public const string Menu = "menu";
+    public const string Opening = "opening";
     public const string Crossing = "crossing";
     public const string Finish = "finish";
     public const string Win = "win";
@@ -26,6 +27,7 @@ public sealed class PlayMoments
     private readonly Moment[] _moments;
     private LevelPrefab? _level;
     private PlayerController? _player;
+    private LevelController? _levelController;
     private Animator? _chest;
 
     public PlayMoments(MainScene scene)
@@ -34,13 +36,15 @@ public sealed class PlayMoments
         _moments =
         [
             new(Menu, 30, () => _scene.UI.Controller.CurrentUIState == eUI.Type.MenuUI),
+            // One frame: autoplay swipes at the first stop at once, and the run camera opens with a cut.
+            new(Opening, 1, () => _player?.CurrentPlayerState == ePlayer.State.InputAwaiting && _levelController?.CurrentLevelProgress == eLevel.Progress.Process),
             new(Crossing, 12, () => _player?.CurrentPlayerState == ePlayer.State.ForwardTransfer && _level?.IsCurrentPlatformConnected == false),
             new(Finish, 2, () => _player?.CurrentPlayerState == ePlayer.State.Finish && _chest?.CurrentStateName == ChestOpenedState),
             new(Win, 60, () => _scene.UI.Controller.CurrentUIState == eUI.Type.WinUI),
         ];
     }
 
-    public static IReadOnlyList<string> Names { get; } = [Menu, Crossing, Finish, Win];
+    public static IReadOnlyList<string> Names { get; } = [Menu, Opening, Crossing, Finish, Win];
 
     public bool AllSeen => _moments.All(moment => moment.Seen);
 
@@ -65,7 +69,7 @@ public sealed class PlayMoments
         var level = _scene.LevelPrefabManager.CurrentLevelPrefab;
         if (!Component.IsAlive(level))
         {
-            (_level, _player, _chest) = (null, null, null);
+            (_level, _player, _levelController, _chest) = (null, null, null, null);
             return;
         }
 
@@ -76,6 +80,7 @@ public sealed class PlayMoments
 
         _level = level;
         _player = level!.SceneObject.GetComponentInChildren<PlayerController>(includeInactive: true);
+        _levelController = level.SceneObject.GetComponentInChildren<LevelController>(includeInactive: true);
         _chest = level.FinishPlatform?.SceneObject.FindChild("Chest")?.GetComponent<Animator>();
     }
 

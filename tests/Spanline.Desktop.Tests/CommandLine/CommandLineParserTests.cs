@@ -38,6 +38,9 @@ public sealed class CommandLineParserTests
         // The solver, like the check, takes the shipped levels when no folder is given.
         { ["--solve"], new CommandLineOptions { SolveFolder = CommandLineParser.DefaultLevelsFolder } },
         { ["--solve", "/srv/levels"], new CommandLineOptions { SolveFolder = "/srv/levels" } },
+        // The generator's line: a seed may be 0, the difficulty left out.
+        { ["--generate", "/tmp/gen", "--count", "3", "--seed", "0"], new CommandLineOptions { GenerateFolder = "/tmp/gen", Count = 3, Seed = 0 } },
+        { ["--generate=/tmp/gen", "--count=99", "--seed=42", "--difficulty=10"], new CommandLineOptions { GenerateFolder = "/tmp/gen", Count = 99, Seed = 42, Difficulty = 10 } },
     };
 
     [Theory]
@@ -73,6 +76,13 @@ public sealed class CommandLineParserTests
     [InlineData(new[] { "--reset-progress=yes" }, "--reset-progress takes no value")]
     [InlineData(new[] { "--headless" }, "--headless needs --autoplay")]
     [InlineData(new[] { "--solve", "--level", "2" }, "--solve only plays the level files")]
+    [InlineData(new[] { "--generate", "/tmp/g", "--count", "3" }, "--generate needs --count N and --seed S")]
+    [InlineData(new[] { "--seed", "3" }, "go with --generate DIR")]
+    // Files are numbered with two digits.
+    [InlineData(new[] { "--generate", "/tmp/g", "--count", "100", "--seed", "1" }, "--count: '100' is not a whole number from 1 to 99")]
+    [InlineData(new[] { "--generate", "/tmp/g", "--count", "1", "--seed", "1", "--difficulty", "11" }, "--difficulty: '11'")]
+    [InlineData(new[] { "--generate", "/tmp/g", "--count", "1", "--seed", "-1" }, "--seed: '-1'")]
+    [InlineData(new[] { "--generate", "/tmp/g", "--count", "1", "--seed", "1", "--autoplay" }, "--generate only writes level files")]
     [InlineData(new[] { "--autoplay", "--headless", "--screenshots", "/tmp/s" }, "no window to take a screenshot")]
     [InlineData(new[] { "--autoplay", "--headless", "--frames", "9" }, "--frames does not apply")]
     [InlineData(new[] { "--demo", "platforms", "--autoplay" }, "--demo shows a demo scene")]

@@ -186,7 +186,7 @@ public sealed class ProgramTests : IDisposable
         Assert.Contains($"[error] Level file left out: {broken}:25:29: $.platforms[0].demandRopeQuantity: expected a whole number", run.Error, StringComparison.Ordinal);
         var lines = run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Contains(": expected maxReward: met;", lines.Single(line => line.StartsWith("level 1 ", StringComparison.Ordinal)), StringComparison.Ordinal);
-        Assert.Equal("level 2 (02-two-bridges.json): MISSED: no good level file of that name", lines.Single(line => line.StartsWith("level 2", StringComparison.Ordinal)));
+        Assert.Equal("level 2 (02-two-bridges.json): MISSED: no good level file of that name", lines.Single(line => line.StartsWith("level 2 ", StringComparison.Ordinal)));
         Assert.All(lines.Where(line => line.StartsWith("level 3 ", StringComparison.Ordinal)), line => Assert.Contains(": met;", line, StringComparison.Ordinal));
         var otherRoutes = LevelLibrary.LoadFolder(LevelFolder.Shipped).Levels
             .Where(level => Path.GetFileName(level.File) != "02-two-bridges.json")

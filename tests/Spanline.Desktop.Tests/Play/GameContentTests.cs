@@ -61,11 +61,11 @@ public sealed class GameContentTests
     }
 
     [Theory]
-    // Level 2 and 5 of the eight shipped levels; level 10 is where the game's own loop would be after nine levels: the second.
+    // Level 2 and 5 of the thirty shipped levels; level 32 is where the game's own loop would be after 31 levels: the second.
     [InlineData(false, null, 7, 1, 50)]
     [InlineData(false, 2, 1, 1, 50)]
     [InlineData(false, 5, 4, 4, 50)]
-    [InlineData(false, 10, 9, 1, 50)]
+    [InlineData(false, 32, 31, 1, 50)]
     [InlineData(true, null, 0, 0, 0)]
     [InlineData(true, 2, 1, 1, 0)]
     public void Start_options_set_the_stored_progress_before_the_scene_reads_it(bool reset, int? level, int levelIndex, int loopIndex, int coins)

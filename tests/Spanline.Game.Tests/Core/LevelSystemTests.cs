@@ -7,8 +7,8 @@ public sealed class LevelSystemTests
 {
     [Theory]
     [InlineData(0, "01-first-steps.json")]
-    [InlineData(7, "08-long-run.json")] // the last of eight
-    [InlineData(8, null)] // one past the end
+    [InlineData(29, "30-misty-drifts.json")] // the last of thirty
+    [InlineData(30, null)] // one past the end
     [InlineData(-1, null)]
     public void The_current_template_is_the_entry_at_the_index_or_none_outside_the_list(int index, string? expected)
     {
@@ -16,7 +16,7 @@ public sealed class LevelSystemTests
 
         levels.CurrentLevelPrefabIndex = index;
 
-        Assert.Equal(8, levels.LevelPrefabs.Count);
+        Assert.Equal(30, levels.LevelPrefabs.Count);
         Assert.Equal(expected, levels.GetCurrentLevelPrefab());
     }
 

@@ -41,6 +41,17 @@ public sealed class LevelSolverTests
     }
 
     [Fact]
+    public void The_campaign_opens_with_three_levels_that_cannot_fall_short_and_a_fourth_that_can()
+    {
+        var listed = GameConfig.Read(Path.Combine(AppContext.BaseDirectory, "content", "GameConfig.json")).LevelSystem.LevelPrefabs;
+        var solver = new LevelSolver(() => new World(), SolverOptions.Default);
+
+        var canFail = listed.Take(4).Select(file => solver.Solve(LevelLoader.Load(Path.Combine(LevelFixtures.ShippedFolder, file))).FailThenSucceed is not null);
+
+        Assert.Equal([false, false, false, true], canFail);
+    }
+
+    [Fact]
     public void Rope_on_a_path_no_junction_joins_passes_the_loader_but_the_solver_says_cannot_and_fails_the_run()
     {
         var output = new StringWriter();
