@@ -1,4 +1,3 @@
-using Spanline.Game.Audio;
 using Spanline.Game.Core;
 using Spanline.Game.Flow;
 using Spanline.Game.Player;
@@ -21,10 +20,14 @@ public class WinUIState : LoggedState
         winUI.SceneObject.SetActive(true);
         var storage = Singleton<StorageManager>.Instance;
         winUI.LevelNumber.SetNumber("LEVEL ", UIText.LevelNumber(storage?.CurrentLevelIndex ?? 0));
-        winUI.CoinsCounter.SetNumber(string.Empty, storage?.CurrentMoneyCount ?? 0);
+        var total = storage?.CurrentMoneyCount ?? 0;
+        winUI.CoinsCounter.SetNumber(string.Empty, total);
         winUI.ContinueButton.OnClick.AddListener(ContinueToNextLevel);
-        winUI.RewardCoinsCounter.SetNumber("+", Singleton<PlayerController>.Instance?.FinishState?.FinalRewardCoinQuantity ?? 0);
-        GameSounds.Raise(GameSound.Coins);
+        var reward = Singleton<PlayerController>.Instance?.FinishState?.FinalRewardCoinQuantity ?? 0;
+        winUI.RewardCoinsCounter.SetNumber("+", reward);
+
+        // The total already holds the reward; the counter starts from the total before it and counts up.
+        winUI.SceneObject.GetComponent<WinCelebration>()?.Begin((long)total - reward, total);
     }
 
     protected override void OnExit()
