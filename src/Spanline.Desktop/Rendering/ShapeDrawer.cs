@@ -56,6 +56,7 @@ public sealed class ShapeDrawer : IDrawer, IShadowCaster
             }
         }
 
+        ListRoom.KeepAhead(_drawn);
         CollectionsMarshal.AsSpan(_drawn).Sort(DrawOrder);
         foreach (var piece in _drawn)
         {
@@ -88,6 +89,7 @@ public sealed class ShapeDrawer : IDrawer, IShadowCaster
         _pieces.Clear();
         _shapes.Clear();
         context.World.FindAllActive(_shapes);
+        ListRoom.KeepAhead(_shapes);
         foreach (var shape in _shapes)
         {
             if (!shape.IsActiveAndEnabled || shape.Color.A <= 0f)
@@ -103,5 +105,7 @@ public sealed class ShapeDrawer : IDrawer, IShadowCaster
                 _pieces.Add(new ShapePiece(part.Mesh, model, BoxBounds.OfUnitBox(model), shape.Color, shape.CastsShadow, shape.ReceivesShadow, 0f));
             }
         }
+
+        ListRoom.KeepAhead(_pieces);
     }
 }

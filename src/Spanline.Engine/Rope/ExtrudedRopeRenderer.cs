@@ -85,6 +85,12 @@ public sealed class ExtrudedRopeRenderer : Component
 
     public int IndexCount { get; private set; }
 
+    /// <summary>Vertices the mesh has room for (what <see cref="Reserve"/> made room for, or the largest built): a drawer sizes its buffers by it.</summary>
+    public int VertexCapacity => _positions.Length;
+
+    /// <summary>Indices the mesh has room for.</summary>
+    public int IndexCapacity => _indices.Length;
+
     /// <summary>Counts the rebuilds, so that a drawer knows when to upload again: it moves only when the mesh may have changed.</summary>
     public int MeshVersion { get; private set; }
 

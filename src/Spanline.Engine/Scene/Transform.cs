@@ -158,7 +158,8 @@ public sealed class Transform
         }
         else
         {
-            Parent._children.Remove(this);
+            // By reference, as parents hold their children: the list's Remove would make the type's default equality comparer at the first re-parenting in play.
+            RemoveChild(Parent._children, this);
         }
 
         Parent = null;
@@ -168,6 +169,18 @@ public sealed class Transform
     {
         Parent = parent;
         parent._children.Add(this);
+    }
+
+    private static void RemoveChild(List<Transform> children, Transform child)
+    {
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (ReferenceEquals(children[i], child))
+            {
+                children.RemoveAt(i);
+                return;
+            }
+        }
     }
 
     private static float SafeDivide(float value, float by) => MathF.Abs(by) < 1e-12f ? value : value / by;

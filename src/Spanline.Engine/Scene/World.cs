@@ -144,6 +144,19 @@ public sealed class World
         return null;
     }
 
+    /// <summary>Adds every component of type T that is not destroyed, on active objects or not, in load order.</summary>
+    public void FindAll<T>(List<T> results) where T : class
+    {
+        for (var i = 0; i < _components.Count; i++)
+        {
+            var component = _components[i];
+            if (component is T match && !component.IsDestroyed)
+            {
+                results.Add(match);
+            }
+        }
+    }
+
     public void FindAllActive<T>(List<T> results) where T : class
     {
         for (var i = 0; i < _components.Count; i++)

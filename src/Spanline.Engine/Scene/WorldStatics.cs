@@ -6,7 +6,7 @@ namespace Spanline.Engine.Scene;
 /// </summary>
 public sealed class WorldStatics
 {
-    private readonly Dictionary<Type, object> _slots = new();
+    private readonly Dictionary<Type, object> _slots = new(32);
 
     public T Get<T>() where T : class, new()
     {

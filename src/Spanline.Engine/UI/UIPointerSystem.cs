@@ -11,7 +11,8 @@ namespace Spanline.Engine.UI;
 /// </summary>
 public sealed class UIPointerSystem : WorldSystem
 {
-    private readonly List<Canvas> _canvases = new();
+    // Room for a game's screens, so that a screen shown in play does not grow the list.
+    private readonly List<Canvas> _canvases = new(16);
     private Button? _pressed;
 
     public override int Order => -100;

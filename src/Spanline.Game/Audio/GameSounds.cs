@@ -16,6 +16,13 @@ public static class GameSounds
         world.Sounds.Raise((int)GameSound.Pickup, world.Statics.Get<PickupRun>().NextPitch(world.Clock.Time));
     }
 
+    /// <summary>Makes the world's pickup run and the scale ahead of the first pickup.</summary>
+    public static void PrepareLookup(World world)
+    {
+        world.Statics.Get<PickupRun>();
+        _ = MajorScaleSemitones.Length;
+    }
+
     /// <summary>The pitch of a note <paramref name="steps"/> steps up the major scale from the sound as made.</summary>
     public static float ScalePitch(int steps)
     {

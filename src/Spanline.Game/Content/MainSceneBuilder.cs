@@ -1,7 +1,11 @@
 using System.Numerics;
 using Spanline.Engine.Scene;
+using Spanline.Game.Audio;
 using Spanline.Game.Camera;
+using Spanline.Game.Core;
 using Spanline.Game.Flow;
+using Spanline.Game.Level;
+using Spanline.Game.Player;
 using Spanline.Game.UI;
 using Spanline.Game.Visuals;
 
@@ -20,6 +24,7 @@ public static class MainSceneBuilder
     /// <param name="beforeProgressLoads">Runs on the storage manager before the game manager's creation hook loads the stored progress, or null.</param>
     public static MainScene Build(World world, LevelTemplateRegistry levelTemplates, Action<StorageManager>? beforeProgressLoads = null)
     {
+        PrepareLookups(world);
         using (world.BeginBuild())
         {
             // Outside both worlds: a hidden world would leave nothing to film the level.
@@ -43,6 +48,22 @@ public static class MainSceneBuilder
             gameManager.SetWorldRoots(menuWorld, playWorld);
             return new MainScene(gameManager, levelPrefabManager, storage, analytics, ui, menuWorld, playWorld, camera, settings);
         }
+    }
+
+    /// <summary>The per-world state of the singletons and sounds that play looks up, made now rather than at its first use in play.</summary>
+    private static void PrepareLookups(World world)
+    {
+        Singleton<StorageManager>.PrepareLookup(world);
+        Singleton<AnalyticManager>.PrepareLookup(world);
+        Singleton<SettingsManager>.PrepareLookup(world);
+        Singleton<LevelPrefabManager>.PrepareLookup(world);
+        Singleton<GameManagerBase>.PrepareLookup(world);
+        Singleton<GameManager>.PrepareLookup(world);
+        Singleton<UIController>.PrepareLookup(world);
+        Singleton<LevelController>.PrepareLookup(world);
+        Singleton<PlayerController>.PrepareLookup(world);
+        Singleton<CameraController>.PrepareLookup(world);
+        GameSounds.PrepareLookup(world);
     }
 
     /// <summary>The character idling on a floating island under the title, the sea far below.</summary>

@@ -36,6 +36,9 @@ public abstract class Singleton<T> : Component
         }
     }
 
+    /// <summary>Makes the world's lookup state for T without looking for an instance, so that the first lookup in play allocates nothing.</summary>
+    public static void PrepareLookup(World world) => world.Statics.Get<SingletonStatics>();
+
     protected override void OnApplicationQuit() => MarkShuttingDown();
 
     protected override void OnDestroy() => MarkShuttingDown();

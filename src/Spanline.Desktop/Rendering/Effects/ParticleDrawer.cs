@@ -40,6 +40,7 @@ public sealed class ParticleDrawer : IDrawer, IDisposable
 
         _effects.Clear();
         context.World.FindAllActive(_effects);
+        ListRoom.KeepAhead(_effects);
         var right = EngineSpace.ToRaylib(camera.Transform.Right);
         var up = EngineSpace.ToRaylib(camera.Transform.Up);
 

@@ -9,11 +9,14 @@ namespace Spanline.Desktop.Rendering.Ropes;
 /// <summary>
 /// Draws every active rope tube lit, like the shapes, and into the shadow map. Each rope keeps its
 /// own dynamic mesh, uploaded again only when the rope was rebuilt; meshes of ropes destroyed are
-/// released, while a rope switched off keeps its mesh for when it comes back.
+/// released, while a rope switched off keeps its mesh for when it comes back. A rope gets its mesh,
+/// at the room its renderer reserved, in the frame it appears, parked or not: a level makes its ropes
+/// ahead, so a throw in play neither grows a buffer nor uploads a new mesh.
 /// </summary>
 public sealed class RopeDrawer : IDrawer, IShadowCaster, IDisposable
 {
     private readonly Dictionary<ExtrudedRopeRenderer, Slot> _slots = new(ReferenceEqualityComparer.Instance);
+    private readonly List<ExtrudedRopeRenderer> _all = new();
     private readonly List<ExtrudedRopeRenderer> _ropes = new();
     private readonly List<ExtrudedRopeRenderer> _gone = new();
 
@@ -62,22 +65,26 @@ public sealed class RopeDrawer : IDrawer, IShadowCaster, IDisposable
     private void Synchronise(World world)
     {
         _ropes.Clear();
-        world.FindAllActive(_ropes);
-        for (var i = _ropes.Count - 1; i >= 0; i--)
+        _all.Clear();
+        world.FindAll(_all);
+        foreach (var rope in _all)
         {
-            var rope = _ropes[i];
-            if (!rope.IsActiveAndEnabled)
-            {
-                _ropes.RemoveAt(i);
-                continue;
-            }
-
             if (!_slots.TryGetValue(rope, out var slot))
             {
                 slot = new Slot(new RopeMeshStaging(), new RopeGpuMesh());
                 _slots.Add(rope, slot);
+                if (slot.Staging.Reserve(rope))
+                {
+                    slot.Gpu.Apply(slot.Staging, RopeUpload.Recreate);
+                }
             }
 
+            if (!rope.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            _ropes.Add(rope);
             var upload = slot.Staging.Stage(rope);
             if (upload != RopeUpload.None && slot.Staging.WasTruncated && !slot.WarnedOfTruncation)
             {

@@ -40,6 +40,17 @@ public sealed class RopeMeshStaging
     /// <summary>The rope had more vertices than a mesh can index; the triangles beyond were left out.</summary>
     public bool WasTruncated { get; private set; }
 
+    /// <summary>
+    /// Makes the arrays room for the rope's reserved mesh before it is ever shown, so that its first
+    /// frames in play neither grow them nor remake the GPU copy; true when they grew (the GPU copy must be remade).
+    /// </summary>
+    public bool Reserve(ExtrudedRopeRenderer rope)
+    {
+        var grown = Grow(Math.Min(rope.VertexCapacity, MaxVertices), rope.IndexCapacity);
+        _staged = true;
+        return grown;
+    }
+
     /// <summary>Copies the rope's mesh if it was rebuilt since the last call, and says what the GPU copy needs.</summary>
     public RopeUpload Stage(ExtrudedRopeRenderer rope)
     {

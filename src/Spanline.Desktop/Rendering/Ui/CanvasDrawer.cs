@@ -29,6 +29,9 @@ public sealed class CanvasDrawer : IDrawer
         context.World.FindAllActive(_found);
         var camera = context.Camera;
         CanvasOrder.Arrange(_found, camera?.Transform.Position, _panels, _screen);
+        ListRoom.KeepAhead(_found);
+        ListRoom.KeepAhead(_panels);
+        ListRoom.KeepAhead(_screen);
 
         if (camera is not null)
         {
@@ -59,6 +62,7 @@ public sealed class CanvasDrawer : IDrawer
     private void DrawCanvas(Canvas canvas, CanvasPlacement placement, UiFont font)
     {
         GraphicWalk.Collect(canvas, _graphics);
+        ListRoom.KeepAhead(_graphics);
         foreach (var graphic in _graphics)
         {
             var button = graphic.GetComponent<Button>();
