@@ -26,6 +26,7 @@ public sealed class WinCelebration : Component
     private RectTransform _panel = null!;
     private RectTransform _source = null!;
     private RectTransform _counterBox = null!;
+    private RectTransform _target = null!;
     private TextLabel _counter = null!;
     private RectTransform[] _coins = [];
     private float _elapsed;
@@ -43,9 +44,10 @@ public sealed class WinCelebration : Component
     /// <summary>Whether every coin has landed and the counter shows the new total.</summary>
     public bool IsCounted => _arrived >= _steps;
 
-    /// <summary>Scene set-up: the panel that eases in, the reward the coins leave, the counter they reach and its label, and the flying coins.</summary>
-    public void SetParts(RectTransform panel, RectTransform source, RectTransform counterBox, TextLabel counter, RectTransform[] coins)
+    /// <summary>Scene set-up: the panel that eases in, the reward the coins leave, the counter that pops, the icon on it they land on, its label, and the flying coins.</summary>
+    public void SetParts(RectTransform panel, RectTransform source, RectTransform counterBox, RectTransform target, TextLabel counter, RectTransform[] coins)
     {
+        _target = target;
         _panel = panel;
         _source = source;
         _counterBox = counterBox;
@@ -85,7 +87,7 @@ public sealed class WinCelebration : Component
         if (_elapsed - Time.DeltaTime < PanelEaseSeconds)
         {
             _start = _source.GetCanvasRect().Center;
-            _end = _counterBox.GetCanvasRect().Center;
+            _end = _target.GetCanvasRect().Center;
         }
 
         for (var i = _arrived; i < _steps; i++)

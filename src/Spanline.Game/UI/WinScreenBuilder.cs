@@ -22,8 +22,9 @@ internal static class WinScreenBuilder
         var (reward, rewardIcon) = RewardRow(panel.SceneObject);
         var next = UIWidgets.Button(panel.SceneObject, "ContinueButton", ScreenLayout.Centre, new Vector2(0f, -380f), new Vector2(620f, 180f), "CONTINUE", 76f, UIWidgets.Go);
         var coins = UIWidgets.CoinCounter(root, ScreenLayout.TopRight, new Vector2(-ScreenLayout.Margin - 150f, -ScreenLayout.Margin - 50f));
-        var counterBox = coins.Transform.Parent!.SceneObject.GetComponent<RectTransform>()!;
-        root.AddComponent<WinCelebration>().SetParts(panel, rewardIcon, counterBox, coins, FlyingCoins(root));
+        var counterBox = coins.Transform.Parent!.SceneObject;
+        var counterIcon = counterBox.FindChild("CoinIcon")!.GetComponent<RectTransform>()!;
+        root.AddComponent<WinCelebration>().SetParts(panel, rewardIcon, counterBox.GetComponent<RectTransform>()!, counterIcon, coins, FlyingCoins(root));
         return root.AddComponent(new WinUILinks(level, coins, next, reward));
     }
 
