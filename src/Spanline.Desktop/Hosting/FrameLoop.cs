@@ -14,6 +14,7 @@ using Spanline.Engine.UI;
 using Spanline.Engine.Visuals;
 using Spanline.Game.Audio;
 using Spanline.Game.Content;
+using Spanline.Game.Level;
 using Spanline.Game.UI;
 
 namespace Spanline.Desktop.Hosting;
@@ -49,6 +50,8 @@ public sealed class FrameLoop
     private readonly PlayMoments? _moments;
     private readonly GameAudio? _audio;
     private readonly FrameMeter? _meter;
+    private LevelPrefab? _lastLevel;
+    private bool _levelMadeLastFrame;
     private bool _quitAsked;
     private bool _pictureAsked;
     private bool _saveFailed;
@@ -112,6 +115,7 @@ public sealed class FrameLoop
             FeedGame(pointer, picture);
             _world.Tick(_autoplay is null ? WindowHost.FrameSeconds : AutoplayFrameSeconds);
             _audio?.Play(_world.Sounds, _pause.IsPaused);
+            TellLevelBuilds();
             _meter?.EndUpdate();
             var reached = _moments?.Observe() ?? [];
             AddCaption(picture);
@@ -131,6 +135,20 @@ public sealed class FrameLoop
 
         Report(frames);
         return _saveFailed || MomentsMissed() ? DesktopRunner.Failure : DesktopRunner.Success;
+    }
+
+    // A level is made in one frame and makes its ropes ahead in its first: both frames build it.
+    private void TellLevelBuilds()
+    {
+        var level = _scene?.LevelPrefabManager.CurrentLevelPrefab;
+        var madeNow = level is not null && !ReferenceEquals(level, _lastLevel);
+        _lastLevel = level;
+        if (madeNow || _levelMadeLastFrame)
+        {
+            _meter?.BuildsLevel(madeNow);
+        }
+
+        _levelMadeLastFrame = madeNow;
     }
 
     private void HandleKeys()

@@ -6,7 +6,9 @@ namespace Spanline.Desktop.Hosting;
 /// <summary>
 /// Times each frame's update (keys, input, world tick) and draw (BeginDrawing through EndDrawing) and
 /// counts the bytes the main thread allocates in the whole frame, past a warm-up that fills caches and
-/// grows buffers. <see cref="Report"/> is one line of <c>name=value</c> fields for a script to read.
+/// grows buffers. The frames that build a level (the frame it is made in and its first frame, which
+/// makes its ropes ahead) may allocate; the allocating frames that built none are counted apart.
+/// <see cref="Report"/> is one line of <c>name=value</c> fields for a script to read.
 /// </summary>
 public sealed class FrameMeter
 {
@@ -23,6 +25,9 @@ public sealed class FrameMeter
     private long _frameTicks;
     private long _bytes;
     private int _allocatingFrames;
+    private int _allocatingPlayFrames;
+    private int _levelBuilds;
+    private bool _buildsLevel;
     private double _firstFrameMilliseconds;
 
     /// <param name="frames">The frames the run will have: a short run gives up at most half of them to the warm-up.</param>
@@ -41,11 +46,23 @@ public sealed class FrameMeter
 
     public void StartDraw() => _drawStarted = Stopwatch.GetTimestamp();
 
+    /// <summary>Says that this frame builds a level: <paramref name="madeNow"/> for the frame it was made in, false for its first frame.</summary>
+    public void BuildsLevel(bool madeNow)
+    {
+        _buildsLevel = true;
+        if (madeNow && _seen >= _warmUp)
+        {
+            _levelBuilds++;
+        }
+    }
+
     /// <summary>Right after EndDrawing, which ends the frame.</summary>
     public void EndFrame()
     {
         var ended = Stopwatch.GetTimestamp();
         var allocated = GC.GetAllocatedBytesForCurrentThread() - _bytesAtStart;
+        var buildsLevel = _buildsLevel;
+        _buildsLevel = false;
         if (_seen == 0)
         {
             _firstFrameMilliseconds = (DateTime.UtcNow - ProcessStart()).TotalMilliseconds;
@@ -61,16 +78,21 @@ public sealed class FrameMeter
         _frameTicks += ended - _frameStarted;
         _bytes += allocated;
         _allocatingFrames += allocated > 0 ? 1 : 0;
+        _allocatingPlayFrames += allocated > 0 && !buildsLevel ? 1 : 0;
     }
 
-    /// <summary>Means per measured frame: update, draw and whole frame in milliseconds, bytes allocated, and how many frames allocated at all; then the first frame's time since launch.</summary>
+    /// <summary>
+    /// Means per measured frame: update, draw and whole frame in milliseconds, bytes allocated, and how many
+    /// frames allocated at all; the first frame's time since launch; the levels built in the measured frames,
+    /// and how many allocating frames built none.
+    /// </summary>
     public string Report()
     {
         var frames = Math.Max(1, Frames);
         double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency / frames;
         return string.Create(
             CultureInfo.InvariantCulture,
-            $"measure frames={Frames} warm_up={_warmUp} update_ms={Milliseconds(_updateTicks):0.0000} draw_ms={Milliseconds(_drawTicks):0.0000} frame_ms={Milliseconds(_frameTicks):0.0000} bytes_per_frame={_bytes / (double)frames:0.##} allocating_frames={_allocatingFrames} first_frame_ms={_firstFrameMilliseconds:0.#}");
+            $"measure frames={Frames} warm_up={_warmUp} update_ms={Milliseconds(_updateTicks):0.0000} draw_ms={Milliseconds(_drawTicks):0.0000} frame_ms={Milliseconds(_frameTicks):0.0000} bytes_per_frame={_bytes / (double)frames:0.##} allocating_frames={_allocatingFrames} first_frame_ms={_firstFrameMilliseconds:0.#} level_builds={_levelBuilds} allocating_play_frames={_allocatingPlayFrames}");
     }
 
     // The system's own record of the launch, so the runtime's start-up counts too.

@@ -15,6 +15,9 @@ namespace Spanline.Engine.Particles;
 /// </summary>
 public sealed class ParticleEffect : Component
 {
+    private static readonly Action<ParticleEffect, bool> PlayChild;
+    private static readonly Action<ParticleEffect, bool> StopChild;
+
     public const int DefaultCapacity = 256;
 
     private readonly RandomSource _random = new(0);
@@ -110,18 +113,26 @@ public sealed class ParticleEffect : Component
 
     public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
 
+    // An explicit static constructor runs when the first effect is made (as a level is built), so the
+    // delegates for the child effects are made then rather than at the first play or stop in play.
+    static ParticleEffect()
+    {
+        PlayChild = static (effect, _) => effect.PlaySelf();
+        StopChild = static (effect, clearToo) => effect.StopSelf(clearToo);
+    }
+
     /// <summary>Starts emitting here and on the effects of active child objects. An effect already emitting carries on.</summary>
     public void Play()
     {
         PlaySelf();
-        ForEachChildEffect(SceneObject, false, static (effect, _) => effect.PlaySelf());
+        ForEachChildEffect(SceneObject, false, PlayChild);
     }
 
     /// <summary>Stops emitting here and on every child effect; with <paramref name="clear"/> their particles vanish at once.</summary>
     public void Stop(bool clear = false)
     {
         StopSelf(clear);
-        ForEachChildEffect(SceneObject, clear, static (effect, clearToo) => effect.StopSelf(clearToo));
+        ForEachChildEffect(SceneObject, clear, StopChild);
     }
 
     internal void Simulate(float dt)

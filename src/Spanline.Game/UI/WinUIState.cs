@@ -9,10 +9,15 @@ public class WinUIState : LoggedState
 {
     protected readonly WinUILinks winUI;
 
+    // Made with the screen, so that showing it in play makes no delegate.
+    private readonly Action _continueToNextLevel = ContinueToNextLevel;
+    private readonly WinCelebration? _celebration;
+
     public WinUIState(ControllerBase controller, StateMachine stateMachine, WinUILinks winUI)
         : base(controller, stateMachine, StateLogFamily.UI, "WinState")
     {
         this.winUI = winUI;
+        _celebration = winUI.SceneObject.GetComponent<WinCelebration>();
     }
 
     protected override void OnEnter()
@@ -22,12 +27,12 @@ public class WinUIState : LoggedState
         winUI.LevelNumber.SetNumber("LEVEL ", UIText.LevelNumber(storage?.CurrentLevelIndex ?? 0));
         var total = storage?.CurrentMoneyCount ?? 0;
         winUI.CoinsCounter.SetNumber(string.Empty, total);
-        winUI.ContinueButton.OnClick.AddListener(ContinueToNextLevel);
+        winUI.ContinueButton.OnClick.AddListener(_continueToNextLevel);
         var reward = Singleton<PlayerController>.Instance?.FinishState?.FinalRewardCoinQuantity ?? 0;
         winUI.RewardCoinsCounter.SetNumber("+", reward);
 
         // The total already holds the reward; the counter starts from the total before it and counts up.
-        winUI.SceneObject.GetComponent<WinCelebration>()?.Begin((long)total - reward, total);
+        _celebration?.Begin((long)total - reward, total);
     }
 
     protected override void OnExit()
