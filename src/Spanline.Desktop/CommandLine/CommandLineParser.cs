@@ -29,7 +29,7 @@ public static class CommandLineParser
                                    --difficulty D (1 to 10, default 3) makes them harder
           --frames N               quit after N frames (N >= 1)
           --screenshot FILE        save the last frame as a PNG image in FILE
-          --screenshots DIR        save menu.png, opening.png, crossing.png, finish.png and win.png in DIR as play reaches them
+          --screenshots DIR        save menu.png, opening.png, crossing.png, finish.png, dance.png and win.png in DIR as play reaches them
           --demo NAME              show a demo scene instead of the game; demos: {0}
           --show-paths             start with the path overlay on (F3 switches it)
           --window-size WxH        open the window W by H pixels (at least {1}x{2}) instead of 540x960

@@ -14,6 +14,7 @@ public sealed class EdgeSmoothing : IDisposable
     private readonly Shader _shader;
     private readonly int _texel;
     private RenderTexture2D _target;
+    private bool _drawing;
 
     private EdgeSmoothing(Shader shader)
     {
@@ -41,6 +42,14 @@ public sealed class EdgeSmoothing : IDisposable
     public void Begin()
     {
         var (width, height) = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+
+        // A minimised window may report no pixels: that frame is drawn straight to the window.
+        _drawing = width > 0 && height > 0;
+        if (!_drawing)
+        {
+            return;
+        }
+
         if (_target.Texture.Width != width || _target.Texture.Height != height)
         {
             Release();
@@ -57,6 +66,11 @@ public sealed class EdgeSmoothing : IDisposable
     /// <summary>Draws the texture into the window, smoothed; raylib's textures of frames are upside down.</summary>
     public void End()
     {
+        if (!_drawing)
+        {
+            return;
+        }
+
         Raylib.EndTextureMode();
         var texture = _target.Texture;
         Raylib.BeginShaderMode(_shader);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Spanline.Engine.Cameras;
 using Spanline.Game.Core;
 
@@ -36,6 +37,14 @@ public sealed class CameraController : StateController<eCamera.State>
         _completeVC = completeVC;
         _jumpVC = jumpVC;
         _currentCamera = currentCamera;
+    }
+
+    /// <summary>Places the complete camera to film the dance beside the chest at <paramref name="chest"/>; returns where it will stand.</summary>
+    public Vector3 FrameCelebration(Vector3 chest)
+    {
+        var subject = _completeVC.Follow?.Position ?? _completeVC.Transform.Position;
+        _completeVC.FollowOffset = CelebrationView.Offset(subject, chest);
+        return subject + _completeVC.FollowOffset;
     }
 
     public void Init()

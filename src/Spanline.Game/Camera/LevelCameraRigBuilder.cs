@@ -19,14 +19,22 @@ public static class LevelCameraRigBuilder
     /// <summary>The run camera's priority in the scene: the value its state raises it to, so starting the controller changes nothing on screen.</summary>
     public const int RunStartingPriority = 10;
 
+    /// <summary>
+    /// The run camera's place behind and above its focus. Low and wide enough to see a platform's far
+    /// post under the HUD from its start, near enough that the character stays large.
+    /// </summary>
+    public static readonly Vector3 RunOffset = new(0f, 6.5f, -9.5f);
+
+    public const float RunFieldOfView = 60f;
+
     /// <summary>The real camera with its brain. Keep it outside any world that is hidden, or nothing films the level.</summary>
     public static RealCamera CreateMainCamera(World world)
     {
         var cameraObject = world.CreateObject("Main Camera");
-        cameraObject.Transform.Position = new Vector3(0f, 8f, -7f);
+        cameraObject.Transform.Position = RunOffset;
         cameraObject.Transform.LookAt(Vector3.Zero);
         var camera = cameraObject.AddComponent<RealCamera>();
-        camera.FieldOfView = 55f;
+        camera.FieldOfView = RunFieldOfView;
         cameraObject.AddComponent<CameraBrain>().DefaultBlend = new CameraBlend(0.8f, EaseKind.InOutSine);
         return camera;
     }
@@ -44,7 +52,7 @@ public static class LevelCameraRigBuilder
     /// <summary>
     /// The camera controller and its four virtual cameras under <paramref name="parent"/>. The run and
     /// jump cameras watch a point between <paramref name="character"/> and <paramref name="nextTiePoint"/>;
-    /// the finish camera films the finish run from the side; the complete camera faces the character.
+    /// the finish camera films the finish run from the side; the complete camera films the dance beside the chest.
     /// </summary>
     public static LevelCameraRig Build(SceneObject parent, Transform character, RealCamera realCamera, Func<Vector3?> nextTiePoint)
     {
@@ -54,12 +62,11 @@ public static class LevelCameraRigBuilder
         focus.SetTargets(character, nextTiePoint);
         focus.Transform.Position = character.Position;
 
-        var run = VirtualCameraAt(rigObject, "RunVC", focus.Transform, new Vector3(0f, 8f, -7f), damping: 0.12f, fieldOfView: 55f, new CameraBlend(0.6f, EaseKind.InOutSine));
+        var run = VirtualCameraAt(rigObject, "RunVC", focus.Transform, RunOffset, damping: 0.12f, fieldOfView: RunFieldOfView, new CameraBlend(0.6f, EaseKind.InOutSine));
         // Higher and farther back than the run camera, so the gap and both of its ends are on screen.
         var jump = VirtualCameraAt(rigObject, "JumpVC", focus.Transform, new Vector3(0f, 11f, -9.5f), damping: 0.35f, fieldOfView: 60f, new CameraBlend(0.6f, EaseKind.InOutSine));
         var finish = VirtualCameraAt(rigObject, "FinishVC", character, new Vector3(5f, 5.5f, -5.5f), damping: 0.3f, fieldOfView: 55f, new CameraBlend(1f, EaseKind.InOutSine));
-        // Ahead of the character and well above the chest that stands before it, so the chest hides no
-        // more than the legs: at the full reward the character turns towards this camera to celebrate.
+        // Its offset here is a default: the finish run sets it from the chest's place when the dance begins.
         var complete = VirtualCameraAt(rigObject, "CompleteVC", character, new Vector3(3f, 7f, 9f), damping: 0.4f, fieldOfView: 50f, new CameraBlend(1.2f, EaseKind.InOutSine));
 
         // The run camera films a new level from its first frame, before the controller starts: the level

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Spanline.Engine.Animation;
 using Spanline.Engine.Particles;
 using Spanline.Engine.Paths;
@@ -18,6 +19,9 @@ public sealed class FinishPlatform : Component
     private DelayedAction? _coinBurst;
 
     public SplinePath? SplineX => _splineX;
+
+    /// <summary>Where the chest stands; the platform's own position when it has none.</summary>
+    public Vector3 ChestPosition => _chestAnimator?.Transform.Position ?? Transform.Position;
 
     /// <summary>Template set-up: the finish path, the chest's animator and the two effects. Game code never calls it.</summary>
     public void SetParts(SplinePath splineX, Animator chestAnimator, ParticleEffect chestCoins, ParticleEffect confetti)

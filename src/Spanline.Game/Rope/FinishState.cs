@@ -232,12 +232,14 @@ public sealed class FinishState : TransferState
         var body = _playerController.Body;
         var camera = Singleton<CameraController>.Instance!;
 
-        // The controller's real camera is what the body turns to face.
-        var cameraPosition = camera.GetCurrentCamera.Transform.Position;
+        var finishPlatform = Level.FinishPlatform!;
+
+        // The body turns to face the complete camera where it settles, not the real camera, which still
+        // films from the finish camera's side at this moment.
+        var cameraPosition = camera.FrameCelebration(finishPlatform.ChestPosition);
         _playerController.World.Tweens().LookAt(body, new Vector3(cameraPosition.X, body.Position.Y, cameraPosition.Z), settings.RotSpeed, settings.RotAnimationCurve);
         Singleton<LevelController>.Instance!.SwitchState(eLevel.Progress.Finish);
         SwitchCamera(eCamera.State.Complete);
-        var finishPlatform = Level.FinishPlatform!;
         finishPlatform.PlayChestOpenAnimation();
         finishPlatform.PlayChestCoinsVFX();
         finishPlatform.PlayConfettiVFX();

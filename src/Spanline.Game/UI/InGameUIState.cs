@@ -52,6 +52,17 @@ public class InGameUIState : LoggedState
         inGameUI.LevelProgress.FillAmount = LevelProgressUpdate() / 100f;
     }
 
+    // Late, so a character that left its wait in this frame's updates takes the hint with it at once.
+    public override void LateUpdate()
+    {
+        base.LateUpdate();
+        var hint = inGameUI.TutorAnimator.SceneObject;
+        if (hint.ActiveSelf && !IsWaitingForSwipe(Player()?.CurrentPlayerState))
+        {
+            hint.SetActive(false);
+        }
+    }
+
     /// <summary>Shows the number of rope pieces carried.</summary>
     public void RenewCollectableCounterInf(int value) => inGameUI.CollectablesCounter.SetNumber(string.Empty, value);
 
@@ -127,7 +138,10 @@ public class InGameUIState : LoggedState
         counter?.RopePanelToDefault();
     }
 
-    /// <summary>A touch hides the hint; it comes back once the pointer has stayed up for the replay time.</summary>
+    /// <summary>
+    /// A touch hides the hint; it comes back once the pointer has stayed up for the replay time. It shows
+    /// only while the character waits for a swipe: anywhere else a swipe does nothing, so the hint would lie.
+    /// </summary>
     private void Tutor()
     {
         var hint = inGameUI.TutorAnimator;
@@ -151,7 +165,6 @@ public class InGameUIState : LoggedState
                 hint.SceneObject.SetActive(false);
                 hint.Rebind();
             }
-
             return;
         }
 
@@ -164,11 +177,14 @@ public class InGameUIState : LoggedState
             _timeToReplayTutor -= controller.Time.DeltaTime;
         }
 
-        if (_timeToReplayTutor <= 0f)
+        if (_timeToReplayTutor <= 0f && IsWaitingForSwipe(playerState))
         {
             ShowTutor();
         }
     }
+
+    // Reading a swipe still waits for it; with no level there is no character to wait, and the hint keeps its plain timing.
+    private static bool IsWaitingForSwipe(ePlayer.State? playerState) => playerState is null or ePlayer.State.InputAwaiting or ePlayer.State.InputHandler;
 
     /// <summary>Percent of the straight-line distance measured at entry that the player has closed, 0 to 100.</summary>
     private float LevelProgressUpdate()

@@ -16,8 +16,10 @@ internal static class TutorHintBuilder
         var hint = UIWidgets.Rect(parent, "TutorHint", anchor, position, new Vector2(520f, 320f));
         var hand = UIWidgets.Rect(hint.SceneObject, "Hand", new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(110f, 110f));
         UIWidgets.Rounded(hand, ColorRGBA.White.WithAlpha(0.9f), 55f);
-        var caption = UIWidgets.Rect(hint.SceneObject, "Caption", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(520f, 80f));
-        UIWidgets.Label(caption, Caption(tutorType), 48f, ColorRGBA.White);
+        // The caption lies over the 3D scene: a backing keeps it readable over any platform.
+        var caption = UIWidgets.Rect(hint.SceneObject, "Caption", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(440f, 80f));
+        UIWidgets.Rounded(caption, UIWidgets.Panel, 40f);
+        UIWidgets.Label(UIWidgets.Stretch(caption.SceneObject, "Text"), Caption(tutorType), 48f, ColorRGBA.White);
 
         var animator = hint.SceneObject.AddComponent<Animator>();
         animator.Graph = Graph();

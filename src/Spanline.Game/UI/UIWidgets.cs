@@ -87,7 +87,8 @@ public static class UIWidgets
         Rounded(box, Panel, 50f);
         var icon = Rect(box.SceneObject, "CoinIcon", new Vector2(0f, 0.5f), new Vector2(50f, 0f), new Vector2(70f, 70f));
         Rounded(icon, Gold, 35f);
-        var count = Rect(box.SceneObject, "CoinQuantity", new Vector2(0.5f, 0.5f), new Vector2(35f, 0f), new Vector2(200f, 90f));
+        // The count starts a gap after the icon's right edge (at 85) and ends 15 inside the box.
+        var count = Rect(box.SceneObject, "CoinQuantity", new Vector2(0.5f, 0.5f), new Vector2(50f, 0f), new Vector2(170f, 90f));
         return Label(count, string.Empty, 56f, ColorRGBA.White, TextAlignment.Left);
     }
 }

@@ -52,8 +52,8 @@ public static class FinishDressing
     /// </summary>
     public static void Chest(SceneObject chest, Animator animator)
     {
-        // Faced back along the course: the level's last camera looks at the character from beyond the chest.
-        chest.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        // Its front faces back along the course, towards the arriving character, so the lid opens away
+        // from the dancer and never swings up in front of it.
         chest.Transform.LocalScale = new Vector3(0.85f);
         var wood = new ColorRGBA(0.72f, 0.45f, 0.2f);
         Shapes.Put(chest, ShapeKind.Box, new Vector3(1.4f, 0.8f, 0.9f), wood, offset: new Vector3(0f, 0.4f, 0f));

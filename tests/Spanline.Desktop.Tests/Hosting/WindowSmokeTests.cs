@@ -1,3 +1,4 @@
+using Spanline.Desktop.Play;
 using Spanline.Desktop.Tests.Support;
 using Spanline.Tests.Shared.Display;
 
@@ -45,7 +46,7 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     [WindowFact]
-    public void Autoplay_in_the_window_saves_four_distinct_pictures_of_play_and_quits_with_all_of_them()
+    public void Autoplay_in_the_window_saves_distinct_pictures_of_the_moments_of_play_and_quits_with_all_of_them()
     {
         Assert.True(VirtualDisplay.UnavailableReason is null, VirtualDisplay.UnavailableReason);
         var shots = Path.Combine(_folder, "moments");
@@ -59,7 +60,7 @@ public sealed class WindowSmokeTests : IDisposable
         }
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; standard error:\n{run.Error}");
-        var images = new[] { "menu", "crossing", "finish", "win" }.Select(name => (Name: name, Image: PngImage.Read(Path.Combine(shots, name + ".png")))).ToList();
+        var images = PlayMoments.Names.Select(name => (Name: name, Image: PngImage.Read(Path.Combine(shots, name + ".png")))).ToList();
         foreach (var (name, image) in images)
         {
             Assert.Equal((540, 960), (image.Width, image.Height));

@@ -11,6 +11,7 @@ using Spanline.Engine.UI;
 using Spanline.Game.Camera;
 using Spanline.Game.Content;
 using Spanline.Game.Core;
+using Spanline.Game.Level;
 using Spanline.Game.Player;
 using RealCamera = Spanline.Engine.Visuals.Camera;
 
@@ -29,7 +30,13 @@ public sealed class RunCameraFramingTests
     /// <summary>The gap kept between the head's top and the counter's bottom, as a share of the picture's height.</summary>
     private const float HeadClearance = 0.01f;
 
+    /// <summary>Half the character's width with its arms swinging, world units.</summary>
+    private const float CharacterHalfWidth = 0.45f;
+
     private const float FrameDelta = 1f / 60f;
+
+    /// <summary>How long the character stands at the start before the route's first swipe: long enough for the camera to settle.</summary>
+    private const int StartWaitFrames = 120;
 
     private static readonly Vector2 Picture = new(Letterbox.AspectWidth * 60f, Letterbox.AspectHeight * 60f);
 
@@ -75,12 +82,24 @@ public sealed class RunCameraFramingTests
             var driver = new AutoplayDriver(world, scene, _ => route, AutoplayPace.Headless);
             var misses = new List<Miss>();
             var framed = 0;
+            var startWait = 0;
             for (var frame = 0; driver.Continued == 0 && driver.StopReason is null && frame < HeadlessAutoplay.MaxFramesPerRoute; frame++)
             {
-                driver.Feed();
+                // The character stands at the start for a while, as a new player's would, so the start is seen with the camera at rest.
+                var waitingAtStart = startWait < StartWaitFrames && world.FindFirstActive<PlayerController>() is { CurrentPlayerState: ePlayer.State.InputAwaiting };
+                if (waitingAtStart)
+                {
+                    startWait++;
+                    world.Pointer.Feed(false, world.Pointer.Position);
+                }
+                else
+                {
+                    driver.Feed();
+                }
+
                 world.Tick(FrameDelta);
                 framed += RunCameraFilms(world) ? 1 : 0;
-                Check(world, scene, frame, misses);
+                Check(world, scene, frame, startWait == StartWaitFrames && waitingAtStart, misses);
             }
 
             Assert.Null(driver.StopReason);
@@ -101,7 +120,7 @@ public sealed class RunCameraFramingTests
         return controller?.CurrentCameraState == eCamera.State.InGameRun && brain is { IsBlending: false, ActiveCamera: not null };
     }
 
-    private static void Check(World world, MainScene scene, int frame, List<Miss> misses)
+    private static void Check(World world, MainScene scene, int frame, bool settledAtStart, List<Miss> misses)
     {
         var player = world.FindFirstActive<PlayerController>();
         var camera = RealCamera.Main(world);
@@ -125,6 +144,24 @@ public sealed class RunCameraFramingTests
             }
         }
 
+        // Wherever the character waits the hint may come up, so its place must be clear of both, shown or not.
+        var hint = scene.UI.InGame.TutorAnimator.SceneObject;
+        if (scene.UI.InGame.SceneObject.ActiveInHierarchy && player.CurrentPlayerState == ePlayer.State.InputAwaiting)
+        {
+            var hintRect = ScreenShare(world, hint.GetComponent<RectTransform>()!);
+            var side = camera.Transform.Right * CharacterHalfWidth;
+            var figure = Bounds([Share(projection, player.Transform.Position - side), Share(projection, player.Transform.Position + side), head]);
+            if (Overlap(hintRect, figure))
+            {
+                misses.Add(new Miss(frame, "hint over the character", hintRect.Center, player.CurrentPlayerState));
+            }
+
+            if (counter is not null && Overlap(hintRect, Bounds(counter)))
+            {
+                misses.Add(new Miss(frame, "hint over the counter", hintRect.Center, player.CurrentPlayerState));
+            }
+        }
+
         if (counter is null)
         {
             return;
@@ -136,17 +173,23 @@ public sealed class RunCameraFramingTests
             misses.Add(new Miss(frame, $"counter's bottom below the head's top", new Vector2(counter[0].X, bottom), player.CurrentPlayerState));
         }
 
-        var box = UIRect.FromCorners(Vector2.Min(counter[0], counter[3]), Vector2.Max(counter[0], counter[3]));
+        var box = Bounds(counter);
         var hud = scene.UI.InGame.SceneObject;
         if (!hud.ActiveInHierarchy)
         {
             return;
         }
 
+        var level = world.FindFirstActive<LevelPrefab>();
+        if (level is not null && settledAtStart)
+        {
+            CheckPostInSight(world, hud, Share(projection, level.GetCurrentPlatform().TransferForwardConnector.GetNodePos), frame, player.CurrentPlayerState, misses);
+        }
+
         foreach (var widget in hud.Transform.Children)
         {
-            if (widget.SceneObject.ActiveInHierarchy && widget.SceneObject.GetComponent<RectTransform>()?.GetScreenRect() is { } rect
-                && widget.SceneObject != scene.UI.InGame.TutorAnimator.SceneObject && Overlap(box, new UIRect(rect.Min / world.Pointer.ScreenSize, rect.Size / world.Pointer.ScreenSize)))
+            if (widget.SceneObject.ActiveInHierarchy && widget.SceneObject.GetComponent<RectTransform>() is { } rect
+                && widget.SceneObject != hint && Overlap(box, ScreenShare(world, rect)))
             {
                 misses.Add(new Miss(frame, $"counter under the HUD's {widget.SceneObject.Name}", box.Center, player.CurrentPlayerState));
             }
@@ -168,6 +211,34 @@ public sealed class RunCameraFramingTests
         var up = camera.Transform.Up * half.Y;
         var centre = counter.Transform.Position;
         return [Share(projection, centre - right - up), Share(projection, centre + right - up), Share(projection, centre - right + up), Share(projection, centre + right + up)];
+    }
+
+    /// <summary>The post the level's first rope is thrown to, seen while the character waits at the start: in the picture and under none of the HUD's widgets.</summary>
+    private static void CheckPostInSight(World world, SceneObject hud, Vector2 post, int frame, ePlayer.State state, List<Miss> misses)
+    {
+        if (!(post.X is >= 0f and <= 1f && post.Y is >= 0f and <= 1f))
+        {
+            misses.Add(new Miss(frame, "post out of the picture", post, state));
+            return;
+        }
+
+        foreach (var widget in hud.Transform.Children)
+        {
+            if (widget.SceneObject.ActiveInHierarchy && widget.SceneObject.GetComponent<RectTransform>() is { } rect && ScreenShare(world, rect).Contains(post))
+            {
+                misses.Add(new Miss(frame, $"post under the HUD's {widget.SceneObject.Name}", post, state));
+            }
+        }
+    }
+
+    private static UIRect Bounds(IEnumerable<Vector2> points) =>
+        UIRect.FromCorners(points.Aggregate(Vector2.Min), points.Aggregate(Vector2.Max));
+
+    /// <summary>A widget's rectangle as shares of the screen.</summary>
+    private static UIRect ScreenShare(World world, RectTransform widget)
+    {
+        var rect = widget.GetScreenRect()!.Value;
+        return new UIRect(rect.Min / world.Pointer.ScreenSize, rect.Size / world.Pointer.ScreenSize);
     }
 
     private static bool Overlap(UIRect a, UIRect b) => a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;

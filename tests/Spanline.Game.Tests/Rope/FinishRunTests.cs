@@ -1,4 +1,5 @@
 using System.Numerics;
+using Spanline.Game.Camera;
 using Spanline.Game.Core;
 
 namespace Spanline.Game.Tests.Rope;
@@ -95,7 +96,8 @@ public sealed class FinishRunTests
         Assert.Equal("0", scene.HudCounter);
 
         scene.Game.StepUntil(() => scene.LevelController.CurrentLevelProgress == eLevel.Progress.Finish, 10f, "the level finished");
-        var cameraAtTheEnd = scene.Camera.GetCurrentCamera.Transform.Position;
+        // The complete camera settles where the chest leaves it a clear view, not where the real camera is now.
+        var cameraSettles = scene.Player.Transform.Position + CelebrationView.Offset(scene.Player.Transform.Position, scene.Level.FinishPlatform!.ChestPosition);
         Assert.Equal("Path f-chest", scene.Follower.Path!.SceneObject.Name);
         Assert.Equal(1.0, scene.Follower.Percent);
         Assert.Equal(eCamera.State.Complete, scene.Camera.CurrentCameraState);
@@ -103,10 +105,10 @@ public sealed class FinishRunTests
         Assert.Equal("Opened", scene.Level.FinishPlatform!.SceneObject.GetComponentInChildren<Engine.Animation.Animator>()!.CurrentStateName);
         Assert.Equal(100, scene.Player.FinishState.FinalRewardCoinQuantity);
 
-        // The body turns about its vertical axis to face the camera as it stood when the run ended.
+        // The body turns about its vertical axis to face the complete camera.
         scene.Game.StepSeconds(GameConfig.Instance!.FinishSettings.RotSpeed + 0.05f);
         var body = scene.Player.Body;
-        var toCamera = cameraAtTheEnd - body.Position;
+        var toCamera = cameraSettles - body.Position;
         var facing = Vector2.Normalize(new Vector2(body.Forward.X, body.Forward.Z));
         var dot = Vector2.Dot(facing, Vector2.Normalize(new Vector2(toCamera.X, toCamera.Z)));
         Assert.True(dot > 0.99f, $"The body faces {body.Forward}, the camera lies towards {toCamera} (cosine {dot}).");

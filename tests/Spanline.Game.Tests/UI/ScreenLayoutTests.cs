@@ -42,6 +42,22 @@ public sealed class ScreenLayoutTests
         }
     }
 
+    [Theory]
+    [InlineData("MenuScreen")]
+    [InlineData("InGameScreen")]
+    [InlineData("WinScreen")]
+    public void A_coin_count_starts_a_clear_gap_after_its_icon(string screenName)
+    {
+        using var game = new GameTestWorld();
+        var ui = UISceneBuilder.Build(game.World);
+        var coins = ui.Canvas.SceneObject.FindChild(screenName)!.FindChild("Coins")!;
+
+        var icon = coins.FindChild("CoinIcon")!.GetComponent<RectTransform>()!.GetCanvasRect();
+        var count = coins.FindChild("CoinQuantity")!.GetComponent<RectTransform>()!.GetCanvasRect();
+
+        Assert.True(count.Min.X >= icon.Max.X + 10f, $"The count starts at {count.Min.X}, the icon ends at {icon.Max.X}.");
+    }
+
     /// <summary>The union of the rectangles of a widget and everything below it.</summary>
     private static UIRect Bounds(SceneObject group)
     {

@@ -25,7 +25,7 @@ public static class TrainingRoute
         game.StepUntil(() => player.CurrentPlayerState == ePlayer.State.FinishTransfer, 60f, "the finish crossing");
     }
 
-    private static Vector2 ScreenDirection(SwipeDirection direction) => direction switch
+    public static Vector2 ScreenDirection(SwipeDirection direction) => direction switch
     {
         SwipeDirection.Up => Vector2.UnitY,
         SwipeDirection.Down => -Vector2.UnitY,

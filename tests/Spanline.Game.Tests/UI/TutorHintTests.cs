@@ -1,4 +1,6 @@
+using Spanline.Tests.Shared.Levels;
 using Spanline.Game.Core;
+using Spanline.Game.Player;
 using Spanline.Game.Tests.Support;
 using Spanline.Game.UI;
 
@@ -35,13 +37,50 @@ public sealed class TutorHintTests
         using var scene = new UITestScene(GameTestWorld.ShippedConfigWith(("\"timeTutorReplay\": 4.0", "\"timeTutorReplay\": 0.0")));
         var hint = scene.UI.InGame.TutorAnimator.SceneObject;
 
+        // A press and a release 100 pixels left: a sideways swipe with no junction passed, so the character keeps waiting.
         scene.Game.Press(new System.Numerics.Vector2(270f, 300f));
         scene.Game.Step();
         Assert.False(hint.ActiveSelf);
+        scene.Game.MoveTo(new System.Numerics.Vector2(170f, 300f));
         scene.Game.Release();
         scene.Game.Step();
 
+        Assert.Equal(ePlayer.State.InputAwaiting, scene.Player.CurrentPlayerState);
         Assert.True(hint.ActiveSelf);
+    }
+
+    [Fact]
+    public void On_the_training_route_the_hint_shows_only_while_the_character_waits_for_a_swipe()
+    {
+        // With no replay time an idle hint would come back in the very next frame, running or not.
+        using var game = new GameTestWorld(TrainingGame.Config(changes: ("\"timeTutorReplay\": 4.0", "\"timeTutorReplay\": 0.0")));
+        var main = TrainingGame.Build(game);
+        var hint = main.UI.InGame.TutorAnimator.SceneObject;
+        game.Click(main.UI.Menu.StartGameButton);
+        game.Step();
+        var player = Singleton<PlayerController>.Instance!;
+        var shownIn = new HashSet<ePlayer.State>();
+        bool Reached(ePlayer.State state)
+        {
+            if (hint.ActiveSelf)
+            {
+                shownIn.Add(player.CurrentPlayerState);
+            }
+
+            return player.CurrentPlayerState == state;
+        }
+
+        foreach (var swipe in TrainingLevel.Definition().Routes[0].Swipes)
+        {
+            game.StepUntil(() => Reached(ePlayer.State.InputAwaiting), 60f, $"stop {swipe.At}");
+            game.Step(2);
+            game.Swipe(TrainingRoute.ScreenDirection(swipe.Direction));
+        }
+
+        game.StepUntil(() => Reached(ePlayer.State.FinishTransfer), 60f, "the finish crossing");
+
+        Assert.Subset(new HashSet<ePlayer.State> { ePlayer.State.InputAwaiting, ePlayer.State.InputHandler }, shownIn);
+        Assert.Contains(ePlayer.State.InputAwaiting, shownIn);
     }
 
     [Fact]
