@@ -138,9 +138,7 @@ public sealed class DesktopRunner(CommandLineOptions options, TextWriter output,
         }
         catch (DisplayUnavailableException exception)
         {
-            world.Log.Error(exception.Message);
-            error.WriteLine("error: " + exception.Message);
-            return Failure;
+            return Refuse(world, exception);
         }
         catch (Exception exception)
         {

@@ -86,11 +86,11 @@ public sealed class FrameLoop
             // The same switches as the menu's settings panel, read afresh every frame.
             foreach (var setting in SettingSwitch.All)
             {
-                _pauseMenu.Add(new PauseMenuButton(() => setting.Caption(scene.Settings), UIWidgets.Panel, () => setting.Flip(scene.Settings)));
+                _pauseMenu.Add(new PauseMenuButton(() => setting.Caption(scene.Settings), PauseMenu.SecondaryButtonColor, () => setting.Flip(scene.Settings)));
             }
         }
 
-        _pauseMenu.Add(new PauseMenuButton(static () => "QUIT", UIWidgets.Panel, AskToQuit));
+        _pauseMenu.Add(new PauseMenuButton(static () => "QUIT", PauseMenu.SecondaryButtonColor, AskToQuit));
         renderer.Drawers.Add(_screenshotNotice);
         renderer.Drawers.Add(new PauseOverlay(_pause, _pauseMenu));
     }

@@ -7,11 +7,14 @@ namespace Spanline.Desktop.Hosting;
 
 /// <summary>
 /// While the game is paused: the picture dimmed, the title, the hint and the menu's buttons, in the
-/// UI font. Registered after every other overlay, so it covers the UI.
+/// UI font, on an opaque card. Registered after every other overlay, so it covers the UI.
 /// </summary>
 public sealed class PauseOverlay(PauseControl pause, PauseMenu menu) : IDrawer
 {
     private const int CornerSegments = 8;
+
+    // raylib takes the corner radius as a share of half the shorter side: the card is tall, so a small share.
+    private const float CardRoundness = 0.12f;
 
     private static readonly Color Dim = new(0, 0, 0, 150);
 
@@ -28,6 +31,8 @@ public sealed class PauseOverlay(PauseControl pause, PauseMenu menu) : IDrawer
         Raylib.DrawRectangle(picture.X, picture.Y, picture.Width, picture.Height, Dim);
         var size = new Vector2(picture.Width, picture.Height);
         var scale = PauseMenu.Scale(size);
+        var card = PauseMenu.CardRect(menu.Buttons.Count, size);
+        Raylib.DrawRectangleRounded(new Rectangle(context.ToWindow(new Vector2(card.Min.X, card.Max.Y)), card.Size), CardRoundness, CornerSegments, RaylibColors.From(PauseMenu.CardColor));
         Centred(context, PauseMenu.Title, PauseMenu.TitleCentre(size), PauseMenu.TitleSize * scale);
         Centred(context, PauseMenu.Hint, PauseMenu.HintCentre(size), PauseMenu.HintSize * scale);
         for (var i = 0; i < menu.Buttons.Count; i++)

@@ -38,7 +38,7 @@ public sealed class ProgramTests : IDisposable
         var run = ProgramRun.Start(["--frames", "1", "--data-dir", _data], NoDisplay);
 
         Assert.Equal(1, run.ExitCode);
-        Assert.Contains("error: There is no display", run.Error, StringComparison.Ordinal);
+        Assert.Equal("[error] There is no display to open the window on (DISPLAY is not set).", run.Error.Trim());
         Assert.DoesNotContain("   at ", run.Error, StringComparison.Ordinal);
         Assert.Contains("There is no display", File.ReadAllText(Path.Combine(_data, "spanline.log")), StringComparison.Ordinal);
     }
