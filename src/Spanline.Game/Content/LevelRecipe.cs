@@ -103,11 +103,13 @@ public sealed class LevelRecipe : ILevelTemplate
         var lanes = definition.Paths.Where(path => path.Id != definition.TransferForwardSpline).Select(path => parts.Path(path.Id)).ToList();
         PlatformDressing.Build(platformObject, definition.Box, lanes, definition.Junctions.Select(junction => junction.Position));
 
+        var forwardConnector = LevelProps.Connector(platformObject, "ForwardConnector", definition.TransferForwardConnector.Node);
+        DemandSignBuilder.Build(forwardConnector, definition.DemandRopeQuantity);
         var backwardConnector = definition.TransferBackwardConnector is { } near ? LevelProps.Connector(platformObject, "BackwardConnector", near.Node) : null;
         return new Platform(
             parts.Junction(definition.TransferForwardNode),
             definition.TransferBackwardNode is { } backwardNode ? parts.Junction(backwardNode) : null,
-            LevelProps.Connector(platformObject, "ForwardConnector", definition.TransferForwardConnector.Node),
+            forwardConnector,
             backwardConnector,
             parts.Path(definition.TransferForwardSpline),
             definition.DemandRopeQuantity);

@@ -14,6 +14,12 @@ public sealed class Connector : Component
 
     public SceneObject? Node => _node;
 
+    /// <summary>True from the moment a rope end is sent here until the rope is untied again.</summary>
+    public bool HoldsRope { get; private set; }
+
+    /// <summary>A rope end is on its way here: from now on the post counts as taken.</summary>
+    public void ReceiveRope() => HoldsRope = true;
+
     /// <summary>World position of the node, where a rope end is fixed; the connector's own position until the node is set.</summary>
     public Vector3 GetNodePos => (_nodeTr ?? Transform).Position;
 
@@ -25,9 +31,17 @@ public sealed class Connector : Component
         _nodeAnimator = nodeAnimator;
     }
 
-    public void PlayTieNodeAnimation() => SetNodeTrigger(GameConfig.Instance?.OtherAnimationSettings.TieKey);
+    public void PlayTieNodeAnimation()
+    {
+        HoldsRope = true;
+        SetNodeTrigger(GameConfig.Instance?.OtherAnimationSettings.TieKey);
+    }
 
-    public void PlayUntieNodeAnimation() => SetNodeTrigger(GameConfig.Instance?.OtherAnimationSettings.UntieKey);
+    public void PlayUntieNodeAnimation()
+    {
+        HoldsRope = false;
+        SetNodeTrigger(GameConfig.Instance?.OtherAnimationSettings.UntieKey);
+    }
 
     private void SetNodeTrigger(string? key)
     {

@@ -145,8 +145,11 @@ public sealed class RopeController : Component
     }
 
     /// <summary>After the throw delay, the current rope's finish end flies to <paramref name="connector"/>.</summary>
-    public void SetHandRopePointTo(Connector connector) =>
+    public void SetHandRopePointTo(Connector connector)
+    {
+        connector.ReceiveRope();
         _throwHandEnd?.Start(GameConfig.Instance!.SuccessRopeTransferSettings.ThrowTimeDelay, connector);
+    }
 
     /// <summary>The current rope's start end flies to <paramref name="connector"/> at once; on arrival the rope takes its landing length.</summary>
     public void SetBallRopePointTo(Connector connector)
