@@ -85,6 +85,7 @@ public sealed class FailedTransferState : TransferState
         _ropeController.DestroyRope();
         Level.GetCurrentPlatform().TransferForwardConnector.PlayUntieNodeAnimation();
         _playerVFXManager.StopWindVFX();
+        _playerVFXManager.PlayLandingVFX();
         GameSounds.Raise(GameSound.Landing);
         SwitchCamera(eCamera.State.InGameRun);
     }

@@ -61,6 +61,7 @@ public sealed class FinishTransferState : TransferState
         _splineFollower.Speed = 0f;
         _splineFollower.Follow = false;
         _playerVFXManager.StopWindVFX();
+        _playerVFXManager.PlayLandingVFX();
         GameSounds.Raise(GameSound.Landing);
         SwitchCamera(eCamera.State.InGameRun);
     }

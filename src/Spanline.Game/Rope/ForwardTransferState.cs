@@ -96,6 +96,7 @@ public sealed class ForwardTransferState : TransferState
 
             _splineFollower.ApplyRotationX = true;
             _playerVFXManager.StopWindVFX();
+            _playerVFXManager.PlayLandingVFX();
             GameSounds.Raise(GameSound.Landing);
             SwitchCamera(eCamera.State.InGameRun);
         }
