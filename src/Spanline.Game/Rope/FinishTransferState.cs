@@ -1,5 +1,6 @@
 using Spanline.Engine.Paths;
 using Spanline.Game.Audio;
+using Spanline.Game.Camera;
 using Spanline.Game.Core;
 using Spanline.Game.Player;
 
@@ -62,6 +63,7 @@ public sealed class FinishTransferState : TransferState
         _splineFollower.Follow = false;
         _playerVFXManager.StopWindVFX();
         GameSounds.Raise(GameSound.Landing);
+        ScreenShake.Raise(ScreenShake.LandingTrauma);
         SwitchCamera(eCamera.State.InGameRun);
     }
 
