@@ -57,7 +57,7 @@ public static class CharacterBuilder
         motokController.SetReel(reel, ReelBlendShapeIndex, ReelMinWeight, ReelMaxWeight, ReelWeightPerRope);
 
         var playerVFXManager = character.AddComponent<PlayerVFXManager>();
-        playerVFXManager.SetEffects(BuildWind(character), BuildSpeed(character));
+        playerVFXManager.SetEffects(BuildWind(character), BuildSpeed(character), BuildDust(character), body.Transform);
 
         var playerController = character.AddComponent<PlayerController>();
         playerController.SetSceneReferences(
@@ -111,6 +111,13 @@ public static class CharacterBuilder
         var wind = character.World.CreateObject("WindVFX", character).AddComponent<ParticleEffect>();
         EffectLooks.Wind(wind);
         return wind;
+    }
+
+    private static ParticleEffect BuildDust(SceneObject character)
+    {
+        var dust = character.World.CreateObject("LandingDustVFX", character).AddComponent<ParticleEffect>();
+        EffectLooks.LandingDust(dust);
+        return dust;
     }
 
     private static ParticleEffect BuildSpeed(SceneObject character)

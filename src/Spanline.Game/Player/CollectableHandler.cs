@@ -39,5 +39,6 @@ public sealed class CollectableHandler : Component
         playerController.MotokController.AddRopeToMotok(1);
         Singleton<UIController>.Instance!.InGameUIState.RenewCollectableCounterInf(playerController.CollectableStorage.CollectedQuantity);
         playerController.RopeCounterController.RenewCollectableCounterInf(playerController.CollectableStorage.CollectedQuantity);
+        playerController.RopeCounterController.PopCounter();
     }
 }

@@ -86,6 +86,7 @@ public sealed class FailedTransferState : TransferState
         _ropeController.DestroyRope();
         Level.GetCurrentPlatform().TransferForwardConnector.PlayUntieNodeAnimation();
         _playerVFXManager.StopWindVFX();
+        _playerVFXManager.PlayLandingVFX();
         GameSounds.Raise(GameSound.Landing);
         ScreenShake.Raise(ScreenShake.LandingTrauma);
         SwitchCamera(eCamera.State.InGameRun);

@@ -62,6 +62,7 @@ public sealed class FinishTransferState : TransferState
         _splineFollower.Speed = 0f;
         _splineFollower.Follow = false;
         _playerVFXManager.StopWindVFX();
+        _playerVFXManager.PlayLandingVFX();
         GameSounds.Raise(GameSound.Landing);
         ScreenShake.Raise(ScreenShake.LandingTrauma);
         SwitchCamera(eCamera.State.InGameRun);

@@ -97,6 +97,7 @@ public sealed class ForwardTransferState : TransferState
 
             _splineFollower.ApplyRotationX = true;
             _playerVFXManager.StopWindVFX();
+            _playerVFXManager.PlayLandingVFX();
             GameSounds.Raise(GameSound.Landing);
             ScreenShake.Raise(ScreenShake.LandingTrauma);
             SwitchCamera(eCamera.State.InGameRun);

@@ -15,6 +15,12 @@ namespace Spanline.Game.UI;
 /// </summary>
 public sealed class RopeCounterController : Component
 {
+    /// <summary>How far a pickup's pop swells the panel, as a share of its rest scale.</summary>
+    public const float PopGrowth = 0.25f;
+
+    /// <summary>The whole pop, out and back, in seconds.</summary>
+    public const float PopDuration = 0.15f;
+
     private SceneObject _collectableCounter = null!;
     private TextLabel _collectableCounterText = null!;
     private RectTransform _ropePanelRT = null!;
@@ -50,6 +56,27 @@ public sealed class RopeCounterController : Component
         var tweens = World.Tweens();
         KillPanelTweens(tweens);
         RopePanelFlash.Play(tweens, _ropePanelRT.Transform, DefaultPanelScale, [_outlinePI, _collectableCounterText], [_defaultOutlineColor, _defaultCollectableColor]);
+    }
+
+    /// <summary>
+    /// A pickup's scale punch. It starts again from the rest scale, so pickups in quick succession
+    /// never stack their swell; a hidden counter has nothing to show.
+    /// </summary>
+    public void PopCounter()
+    {
+        if (!_collectableCounter.ActiveSelf)
+        {
+            return;
+        }
+
+        var tweens = World.Tweens();
+        var panel = _ropePanelRT.Transform;
+        tweens.KillAll(panel);
+        var rest = DefaultPanelScale;
+        panel.LocalScale = rest;
+        var half = PopDuration / 2f;
+        tweens.Scale(panel, rest * (1f + PopGrowth), half, EaseKind.OutQuad);
+        tweens.Scale(panel, rest, half, EaseKind.InQuad, half);
     }
 
     public void RegisterRopePanelDefault()

@@ -1,4 +1,3 @@
-using Spanline.Game.Audio;
 using Spanline.Game.Core;
 using Spanline.Game.Flow;
 using Spanline.Game.Player;
@@ -12,11 +11,13 @@ public class WinUIState : LoggedState
 
     // Made with the screen, so that showing it in play makes no delegate.
     private readonly Action _continueToNextLevel = ContinueToNextLevel;
+    private readonly WinCelebration? _celebration;
 
     public WinUIState(ControllerBase controller, StateMachine stateMachine, WinUILinks winUI)
         : base(controller, stateMachine, StateLogFamily.UI, "WinState")
     {
         this.winUI = winUI;
+        _celebration = winUI.SceneObject.GetComponent<WinCelebration>();
     }
 
     protected override void OnEnter()
@@ -24,10 +25,14 @@ public class WinUIState : LoggedState
         winUI.SceneObject.SetActive(true);
         var storage = Singleton<StorageManager>.Instance;
         winUI.LevelNumber.SetNumber("LEVEL ", UIText.LevelNumber(storage?.CurrentLevelIndex ?? 0));
-        winUI.CoinsCounter.SetNumber(string.Empty, storage?.CurrentMoneyCount ?? 0);
+        var total = storage?.CurrentMoneyCount ?? 0;
+        winUI.CoinsCounter.SetNumber(string.Empty, total);
         winUI.ContinueButton.OnClick.AddListener(_continueToNextLevel);
-        winUI.RewardCoinsCounter.SetNumber("+", Singleton<PlayerController>.Instance?.FinishState?.FinalRewardCoinQuantity ?? 0);
-        GameSounds.Raise(GameSound.Coins);
+        var reward = Singleton<PlayerController>.Instance?.FinishState?.FinalRewardCoinQuantity ?? 0;
+        winUI.RewardCoinsCounter.SetNumber("+", reward);
+
+        // The total already holds the reward; the counter starts from the total before it and counts up.
+        _celebration?.Begin((long)total - reward, total);
     }
 
     protected override void OnExit()

@@ -62,6 +62,23 @@ public static class EffectLooks
         sparkle.EndColor = new ColorRGBA(1f, 1f, 0.9f, 0f);
     }
 
+    /// <summary>A low ring of dust kicked out round the feet at a touch-down, settling as it fades.</summary>
+    public static void LandingDust(ParticleEffect dust)
+    {
+        dust.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);
+        dust.Transform.LocalRotation = Upwards;
+        dust.BurstCount = 18;
+        dust.RatePerSecond = 0f;
+        dust.Lifetime = 0.5f;
+        dust.StartSpeed = 2.2f;
+        dust.ConeAngle = 85f;
+        dust.Gravity = new Vector3(0f, -2.5f, 0f);
+        dust.StartSize = 0.14f;
+        dust.EndSize = 0.32f;
+        dust.StartColor = new ColorRGBA(0.93f, 0.88f, 0.78f, 0.85f);
+        dust.EndColor = new ColorRGBA(0.93f, 0.9f, 0.82f, 0f);
+    }
+
     /// <summary>Gold coins thrown up out of the open chest, falling back under full gravity.</summary>
     public static void Coins(ParticleEffect coins)
     {

@@ -25,9 +25,10 @@ public static class FinishDressing
     private const float BandDepth = 0.4f;
     private const float MarkHeight = 0.035f;
 
-    /// <summary>Bands across <paramref name="splineX"/> at each of <see cref="BandPercents"/>, warmer towards its end.</summary>
-    public static void RewardBands(SceneObject parent, SplinePath splineX)
+    /// <summary>Bands across <paramref name="splineX"/> at each of <see cref="BandPercents"/>, warmer towards its end, lit as the finish run passes them.</summary>
+    public static RewardBandLights RewardBands(SceneObject parent, SplinePath splineX)
     {
+        var bands = new ShapeRenderer[BandPercents.Count];
         for (var i = 0; i < BandPercents.Count; i++)
         {
             var percent = BandPercents[i];
@@ -37,7 +38,12 @@ public static class FinishDressing
             // Lifted above the lanes so the two never fight for the same pixels.
             band.Transform.Position = centre + new Vector3(0f, MarkHeight * 1.5f, 0f);
             band.Transform.LookAt(band.Transform.Position + Flat(splineX.GetDirection(percent)));
+            bands[i] = band;
         }
+
+        var lights = parent.AddComponent<RewardBandLights>();
+        lights.SetParts(bands, BandColors);
+        return lights;
     }
 
     /// <summary>

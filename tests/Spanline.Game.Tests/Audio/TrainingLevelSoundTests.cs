@@ -17,6 +17,7 @@ public sealed class TrainingLevelSoundTests
         var definition = TrainingLevel.Definition();
         RouteReplay.Play(game, TrainingLevel.FileName, definition, definition.Routes[0], out var scene);
         game.StepUntil(() => scene.UI.Controller.CurrentUIState == eUI.Type.WinUI, 30f, "the win screen");
+        game.StepSeconds(3f);
         game.Click(scene.UI.Win.ContinueButton);
 
         (GameSound Sound, float Pitch)[] expected =
@@ -40,8 +41,10 @@ public sealed class TrainingLevelSoundTests
             (LassoThrow, 1f), (RopeTied, 1f), (Jump, 1f), (Landing, 1f),
             // The full share runs past all five reward bands, an arpeggio upwards.
             (RewardBand, Step(0)), (RewardBand, Step(2)), (RewardBand, Step(4)), (RewardBand, Step(6)), (RewardBand, Step(8)),
-            // The maximum reward's celebration, then the win screen's coins and its continue button.
-            (LevelComplete, 1f), (ChestOpen, 1f), (Confetti, 1f), (Coins, 1f), (Button, 1f),
+            // The maximum reward's celebration, then the win screen's coins counted up, a chime a step higher per coin landed, and its continue button.
+            (LevelComplete, 1f), (ChestOpen, 1f), (Confetti, 1f),
+            (Coins, Step(0)), (Coins, Step(1)), (Coins, Step(2)), (Coins, Step(3)), (Coins, Step(4)), (Coins, Step(5)), (Coins, Step(6)), (Coins, Step(7)),
+            (Button, 1f),
         ];
         var heard = game.Cues!.Select(cue => ((GameSound)cue.Sound, MathF.Round(cue.Pitch, 4))).ToArray();
         Assert.Equal(expected.Select(cue => (cue.Sound, MathF.Round(cue.Pitch, 4))), heard);

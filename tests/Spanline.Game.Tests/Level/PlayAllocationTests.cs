@@ -14,7 +14,7 @@ namespace Spanline.Game.Tests.Level;
 
 /// <summary>
 /// Every frame of play allocates nothing, the frames of one-off events included: the training level's
-/// route is played from a restart to the win screen, each frame's bytes counted on this thread and put
+/// route is played from a restart to the win screen's count-up, each frame's bytes counted on this thread and put
 /// under the first event the frame saw. Only the level's build (the restart and its first frame) may
 /// allocate. The state logs are on, as shipped, and written to a log sink that formats every line.
 /// The route must really have run, flown and paid out in the frames counted as steady.
@@ -66,7 +66,7 @@ public sealed class PlayAllocationTests
         Assert.All(SteadyStates, state => Assert.True(play.SteadyFrames[state] >= 30, $"Only {play.SteadyFrames[state]} steady frames in {state}."));
     }
 
-    /// <summary>Plays the training level's first route from its start to the win screen.</summary>
+    /// <summary>Plays the training level's first route from its start to the win screen, and the win screen's count-up.</summary>
     private static Play PlayRoute(World world, MainScene scene)
     {
         var play = new Play();
@@ -90,6 +90,12 @@ public sealed class PlayAllocationTests
         {
             Frame(world, scene, play, false, centre);
             Assert.True(guard < 6_000, "The route never reached the win screen.");
+        }
+
+        // The win screen's entrance and its count-up, coins in flight.
+        for (var frame = 0; frame < 180; frame++)
+        {
+            Frame(world, scene, play, false, centre);
         }
 
         return play;

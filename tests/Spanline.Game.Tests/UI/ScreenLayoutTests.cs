@@ -20,8 +20,13 @@ public sealed class ScreenLayoutTests
         screen.SetActive(true);
         var canvas = new UIRect(default, ui.Canvas.Size);
 
-        // Full-screen dimming and the menu's tap-anywhere area sit behind everything by design.
-        var groups = screen.Transform.Children.Select(child => child.SceneObject).Where(group => group.Name is not ("Dim" or "TapArea")).ToList();
+        // Full-screen dimming and the menu's tap-anywhere area sit behind everything by design; the win
+        // screen's panel only holds its widgets together for their entrance, and its coins fly over the rest.
+        var groups = screen.Transform.Children
+            .SelectMany(child => child.SceneObject.Name == "Panel" ? child.Children : [child])
+            .Select(child => child.SceneObject)
+            .Where(group => group.Name is not ("Dim" or "TapArea" or "FlyingCoin"))
+            .ToList();
         foreach (var group in groups)
         {
             var bounds = Bounds(group);

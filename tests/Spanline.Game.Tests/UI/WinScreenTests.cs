@@ -1,26 +1,74 @@
+using Spanline.Game.Audio;
 using Spanline.Game.Core;
 using Spanline.Game.Level;
 using Spanline.Game.Player;
 using Spanline.Game.Tests.Support;
+using Spanline.Game.UI;
 
 namespace Spanline.Game.Tests.UI;
 
 public sealed class WinScreenTests
 {
     [Fact]
-    public void After_a_played_finish_the_win_coins_are_the_stored_coins_plus_the_reward_shown_beside_them()
+    public void After_a_played_finish_the_win_coins_count_up_from_the_stored_coins_to_them_plus_the_reward_with_a_rising_chime()
     {
-        using var game = new GameTestWorld(TrainingGame.Config());
+        using var game = new GameTestWorld(TrainingGame.Config()) { Cues = [] };
         var main = TrainingGame.Build(game);
         main.StorageManager.CurrentMoneyCount = 25;
         TrainingRoute.PlayToFinishCrossing(game, main);
 
         game.StepUntil(() => main.UI.Controller.CurrentUIState == eUI.Type.WinUI, 60f, "the win screen");
-
+        game.Cues!.Clear();
         var reward = Singleton<PlayerController>.Instance!.FinishState.FinalRewardCoinQuantity;
-        Assert.True(reward > 0);
-        Assert.Equal(("+" + reward, (25 + reward).ToString(System.Globalization.CultureInfo.InvariantCulture)), (main.UI.Win.RewardCoinsCounter.Text, main.UI.Win.CoinsCounter.Text));
+        var shown = new List<long> { Shown(main) };
+        for (var frame = 0; frame < 300; frame++)
+        {
+            game.Step();
+            shown.Add(Shown(main));
+        }
+
+        Assert.True(reward > WinCelebration.MaxSteps);
+        Assert.Equal("+" + reward, main.UI.Win.RewardCoinsCounter.Text);
+        Assert.Equal(25, shown[0]);
+        Assert.Equal(shown.Order(), shown);
+        Assert.Equal(25 + reward, shown[^1]);
+        Assert.Equal(WinCelebration.MaxSteps + 1, shown.Distinct().Count());
+        Assert.Equal(shown[^1].ToString(System.Globalization.CultureInfo.InvariantCulture), main.UI.Win.CoinsCounter.Text);
+
+        // One chime per step, each a scale step above the last.
+        var chimes = game.Cues!.Where(cue => cue.Sound == (int)GameSound.Coins).Select(cue => cue.Pitch).ToList();
+        Assert.Equal(Enumerable.Range(0, WinCelebration.MaxSteps).Select(GameSounds.ScalePitch), chimes);
     }
+
+    [Fact]
+    public void The_win_panel_eases_in_from_smaller_and_no_coin_flies_before_it_has_settled()
+    {
+        using var game = new GameTestWorld(TrainingGame.Config());
+        var main = TrainingGame.Build(game);
+        TrainingRoute.PlayToFinishCrossing(game, main);
+        game.StepUntil(() => main.UI.Controller.CurrentUIState == eUI.Type.WinUI, 60f, "the win screen");
+        var panel = main.UI.Win.SceneObject.Transform.Children.Single(child => child.SceneObject.Name == "Panel");
+        var coins = main.UI.Win.SceneObject.Transform.Children.Where(child => child.SceneObject.Name == "FlyingCoin").ToList();
+
+        Assert.True(panel.LocalScale.X < 0.8f, $"The panel starts at {panel.LocalScale.X}.");
+        var firstCoinFrame = -1;
+        var scaleAtFirstCoin = 0f;
+        for (var frame = 1; frame <= 120; frame++)
+        {
+            game.Step();
+            if (firstCoinFrame < 0 && coins.Any(coin => coin.SceneObject.ActiveSelf))
+            {
+                (firstCoinFrame, scaleAtFirstCoin) = (frame, panel.LocalScale.X);
+            }
+        }
+
+        Assert.Equal(1f, scaleAtFirstCoin, 4);
+        Assert.InRange(firstCoinFrame * GameTestWorld.FrameDelta, WinCelebration.PanelEaseSeconds - (2 * GameTestWorld.FrameDelta), WinCelebration.PanelEaseSeconds + (2 * GameTestWorld.FrameDelta));
+        Assert.All(coins, coin => Assert.False(coin.SceneObject.ActiveSelf));
+    }
+
+    private static long Shown(Spanline.Game.Content.MainScene main) =>
+        long.Parse(main.UI.Win.CoinsCounter.Text, System.Globalization.CultureInfo.InvariantCulture);
 
     [Fact]
     public void After_the_level_finishes_the_win_screen_shows_the_level_the_coins_with_the_reward_and_a_continue_button()
