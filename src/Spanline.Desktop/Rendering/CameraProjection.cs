@@ -26,7 +26,7 @@ public readonly struct CameraProjection
     public static CameraProjection From(Camera camera, float aspect)
     {
         var transform = camera.Transform;
-        return Create(transform.Position, transform.Forward, transform.Up, camera.FieldOfView, aspect, camera.NearClip, camera.FarClip);
+        return Create(transform.Position + camera.ViewOffset, transform.Forward, transform.Up, camera.FieldOfView, aspect, camera.NearClip, camera.FarClip);
     }
 
     /// <param name="position">Eye, engine axes.</param>

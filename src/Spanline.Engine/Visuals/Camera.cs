@@ -1,3 +1,4 @@
+using System.Numerics;
 using Spanline.Engine.Scene;
 
 namespace Spanline.Engine.Visuals;
@@ -15,6 +16,9 @@ public sealed class Camera : Component
     public float FarClip { get; set; } = 500f;
 
     public ColorRGBA Background { get; set; } = new(0.55f, 0.78f, 0.95f);
+
+    /// <summary>World-space shift of the eye for drawing only (a screen shake); the transform, which the cameras frame, keeps its place.</summary>
+    public Vector3 ViewOffset { get; set; }
 
     public static Camera? Main(World world) => world.FindFirstActive<Camera>();
 }

@@ -36,6 +36,7 @@ public static class LevelCameraRigBuilder
         var camera = cameraObject.AddComponent<RealCamera>();
         camera.FieldOfView = RunFieldOfView;
         cameraObject.AddComponent<CameraBrain>().DefaultBlend = new CameraBlend(0.8f, EaseKind.InOutSine);
+        cameraObject.AddComponent<ScreenShake>();
         return camera;
     }
 

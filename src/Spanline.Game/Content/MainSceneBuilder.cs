@@ -54,6 +54,7 @@ public static class MainSceneBuilder
     private static void PrepareLookups(World world)
     {
         Singleton<StorageManager>.PrepareLookup(world);
+        Singleton<ScreenShake>.PrepareLookup(world);
         Singleton<AnalyticManager>.PrepareLookup(world);
         Singleton<SettingsManager>.PrepareLookup(world);
         Singleton<LevelPrefabManager>.PrepareLookup(world);

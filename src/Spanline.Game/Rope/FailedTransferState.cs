@@ -1,5 +1,6 @@
 using Spanline.Engine.Paths;
 using Spanline.Game.Audio;
+using Spanline.Game.Camera;
 using Spanline.Game.Core;
 using Spanline.Game.Player;
 using Spanline.Game.UI;
@@ -87,6 +88,7 @@ public sealed class FailedTransferState : TransferState
         _playerVFXManager.StopWindVFX();
         _playerVFXManager.PlayLandingVFX();
         GameSounds.Raise(GameSound.Landing);
+        ScreenShake.Raise(ScreenShake.LandingTrauma);
         SwitchCamera(eCamera.State.InGameRun);
     }
 
@@ -127,6 +129,7 @@ public sealed class FailedTransferState : TransferState
 
         _playerAnimationController.SetJumpComeBackAnimation();
         GameSounds.Raise(GameSound.FallShort);
+        ScreenShake.Raise(ScreenShake.FallShortTrauma);
         GameSounds.Raise(GameSound.SwingBack);
         _splineFollower.FaceTravelDirection = false;
         _splineFollower.Direction = TravelDirection.Backward;

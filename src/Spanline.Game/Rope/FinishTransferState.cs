@@ -1,5 +1,6 @@
 using Spanline.Engine.Paths;
 using Spanline.Game.Audio;
+using Spanline.Game.Camera;
 using Spanline.Game.Core;
 using Spanline.Game.Player;
 
@@ -63,6 +64,7 @@ public sealed class FinishTransferState : TransferState
         _playerVFXManager.StopWindVFX();
         _playerVFXManager.PlayLandingVFX();
         GameSounds.Raise(GameSound.Landing);
+        ScreenShake.Raise(ScreenShake.LandingTrauma);
         SwitchCamera(eCamera.State.InGameRun);
     }
 
