@@ -71,7 +71,9 @@ internal static class LevelProps
         EffectLooks.PickUp(sparkle);
 
         var handler = piece.AddComponent<CollectableHandler>();
-        handler.SetParts(mesh, trigger, sparkle);
+        var flight = piece.AddComponent<PieceFlight>();
+        flight.SetCoil(mesh);
+        handler.SetParts(mesh, trigger, sparkle, flight);
         trigger.SetCollectableHandler(handler);
     }
 

@@ -3,6 +3,7 @@ using Spanline.Engine.Scene;
 using Spanline.Game.Audio;
 using Spanline.Game.Core;
 using Spanline.Game.UI;
+using Spanline.Game.Visuals;
 
 namespace Spanline.Game.Player;
 
@@ -12,13 +13,18 @@ public sealed class CollectableHandler : Component
     private SceneObject _collectableMesh = null!;
     private CollectableTrigger _collectableTrigger = null!;
     private ParticleEffect? _collectableVFX;
+    private PieceFlight? _flight;
 
-    /// <summary>Scene set-up: the piece's mesh, its trigger and the optional pick-up effect. Game code never calls it.</summary>
-    public void SetParts(SceneObject collectableMesh, CollectableTrigger collectableTrigger, ParticleEffect? collectableVFX)
+    /// <summary>
+    /// Scene set-up: the piece's mesh, its trigger, the optional pick-up effect and the optional flight
+    /// of the mesh to the reel (without one the mesh hides at once). Game code never calls it.
+    /// </summary>
+    public void SetParts(SceneObject collectableMesh, CollectableTrigger collectableTrigger, ParticleEffect? collectableVFX, PieceFlight? flight = null)
     {
         _collectableMesh = collectableMesh;
         _collectableTrigger = collectableTrigger;
         _collectableVFX = collectableVFX;
+        _flight = flight;
     }
 
     /// <summary>True until the character picks the piece up.</summary>
@@ -28,13 +34,20 @@ public sealed class CollectableHandler : Component
     {
         // The trigger goes first so that the piece cannot be touched again.
         _collectableTrigger.SceneObject.SetActive(false);
-        _collectableMesh.SetActive(false);
+        var playerController = Singleton<PlayerController>.Instance!;
+        if (_flight is null)
+        {
+            _collectableMesh.SetActive(false);
+        }
+        else
+        {
+            _flight.FlyTo(playerController.MotokController.Reel);
+        }
 
-        // This object stays active so that the effect can play out.
+        // This object stays active so that the effect and the flight can play out.
         _collectableVFX?.Play();
         GameSounds.RaisePickup();
 
-        var playerController = Singleton<PlayerController>.Instance!;
         playerController.CollectableStorage.Add(1);
         playerController.MotokController.AddRopeToMotok(1);
         Singleton<UIController>.Instance!.InGameUIState.RenewCollectableCounterInf(playerController.CollectableStorage.CollectedQuantity);

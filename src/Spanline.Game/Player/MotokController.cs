@@ -24,6 +24,9 @@ public sealed class MotokController : Component
         _oneRopeBlendShapeValue = oneRopeBlendShapeValue;
     }
 
+    /// <summary>The reel itself, where picked-up pieces fly to.</summary>
+    public Transform Reel => _motokSMR.Transform;
+
     /// <summary>Winds rope on: the weight falls, stopping at the minimum.</summary>
     public void AddRopeToMotok(int quantity)
     {

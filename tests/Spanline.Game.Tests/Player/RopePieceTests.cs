@@ -4,6 +4,8 @@ using Spanline.Engine.Physics;
 using Spanline.Engine.Scene;
 using Spanline.Engine.UI;
 using Spanline.Game.Player;
+using Spanline.Game.Tests.Support;
+using Spanline.Game.Visuals;
 
 namespace Spanline.Game.Tests.Player;
 
@@ -63,7 +65,44 @@ public sealed class RopePieceTests
         Assert.Equal(1, scene.Player.CollectableStorage.CollectedQuantity);
     }
 
-    private static Piece AddPiece(PlayerScene scene, Vector3 position, bool withEffect)
+    [Fact]
+    public void A_picked_up_coil_flies_shrinking_into_the_reel_before_it_hides_and_the_count_still_rises_at_the_touch()
+    {
+        using var scene = new PlayerScene();
+        scene.StartOn(scene.AddPath("V", Vector3.Zero, new(0f, 0f, 10f)), 0);
+        var piece = AddPiece(scene, new Vector3(0f, 0.5f, 3f), withEffect: false, withFlight: true);
+        var coil = piece.Mesh.Transform;
+        var restScale = coil.LocalScale;
+        var reel = scene.Player.MotokController.Reel;
+
+        scene.Swipe(Vector2.UnitY);
+        for (var frame = 0; piece.Trigger.ActiveSelf; frame++)
+        {
+            Assert.True(frame < 600, "the character never reached the piece");
+            Assert.Equal(0, scene.Player.CollectableStorage.CollectedQuantity);
+            scene.Step();
+        }
+
+        Assert.Equal(1, scene.Player.CollectableStorage.CollectedQuantity);
+        var firstGap = Vector3.Distance(coil.Position, reel.Position);
+        var lastGap = firstGap;
+        var lastScale = coil.LocalScale;
+        var shownFrames = 0;
+        for (scene.Step(); piece.Mesh.ActiveSelf; scene.Step())
+        {
+            Assert.Equal(1, scene.Player.CollectableStorage.CollectedQuantity);
+            lastGap = Vector3.Distance(coil.Position, reel.Position);
+            lastScale = coil.LocalScale;
+            shownFrames++;
+        }
+
+        Assert.True(firstGap > 0.5f, $"the coil started only {firstGap} from the reel");
+        Assert.True(lastGap < 1e-4f, $"the coil hid {lastGap} short of the reel");
+        Assert.Equal(restScale * PieceFlight.ArrivalScale, lastScale);
+        Assert.InRange(shownFrames * GameTestWorld.FrameDelta, PieceFlight.Duration - 0.04f, PieceFlight.Duration + 0.04f);
+    }
+
+    private static Piece AddPiece(PlayerScene scene, Vector3 position, bool withEffect, bool withFlight = false)
     {
         var world = scene.World;
         var root = world.CreateObject("RopePiece", scene.Root);
@@ -82,7 +121,9 @@ public sealed class RopePieceTests
                 effect.BurstCount = 5;
             }
 
-            handler.SetParts(mesh, trigger, effect);
+            var flight = withFlight ? root.AddComponent<PieceFlight>() : null;
+            flight?.SetCoil(mesh);
+            handler.SetParts(mesh, trigger, effect, flight);
             return new Piece(handler, triggerObject, mesh, effect);
         }
     }
