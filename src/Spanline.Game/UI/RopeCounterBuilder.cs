@@ -33,6 +33,7 @@ public static class RopeCounterBuilder
         canvas.WorldScale = 0.0045f;
 
         var panel = UIWidgets.Stretch(counter, "RopePanel");
+        panel.SceneObject.AddComponent<PanelShake>();
         var outline = UIWidgets.Rounded(UIWidgets.Stretch(panel.SceneObject, "Outline"), ColorRGBA.White, 40f);
         UIWidgets.Rounded(UIWidgets.Stretch(panel.SceneObject, "Fill", inset: 7f), UIWidgets.Ink, 34f);
         var text = UIWidgets.Label(UIWidgets.Stretch(panel.SceneObject, "Count"), "0", 72f, ColorRGBA.White);

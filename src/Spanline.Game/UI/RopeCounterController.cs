@@ -50,11 +50,12 @@ public sealed class RopeCounterController : Component
 
     public void RenewCollectableCounterInf(int value) => _collectableCounterText.SetNumber(string.Empty, value);
 
-    /// <summary>The flash of the HUD's rope panel, on this panel's scale, outline and text.</summary>
+    /// <summary>The flash of the HUD's rope panel, on this panel's scale, outline and text, and a shake: the rope has run out.</summary>
     public void RopePanelAnimation()
     {
         var tweens = World.Tweens();
         KillPanelTweens(tweens);
+        _ropePanelRT.GetComponent<PanelShake>()?.Play();
         RopePanelFlash.Play(tweens, _ropePanelRT.Transform, DefaultPanelScale, [_outlinePI, _collectableCounterText], [_defaultOutlineColor, _defaultCollectableColor]);
     }
 
@@ -90,6 +91,7 @@ public sealed class RopeCounterController : Component
     public void RopePanelToDefault()
     {
         KillPanelTweens(World.Tweens());
+        _ropePanelRT.GetComponent<PanelShake>()?.Stop();
         _ropePanelRT.LocalScale = DefaultPanelScale;
         _collectableCounterText.Color = _defaultCollectableColor;
         _outlinePI.Color = _defaultOutlineColor;

@@ -82,6 +82,25 @@ public sealed class RopePanelFlashTests : IDisposable
         AssertPanels(Vector2.One, White, iconColor: new ColorRGBA(0f, 0f, 1f));
     }
 
+    [Fact]
+    public void The_counter_shakes_side_to_side_less_and_less_and_comes_to_rest_where_it_was()
+    {
+        var panel = _scene.Counter.FindChild("RopePanel")!.GetComponent<RectTransform>()!;
+        var rest = panel.AnchoredPosition;
+        Flash();
+        var swings = new List<float>();
+        for (var frame = 0; frame < 40; frame++)
+        {
+            _scene.Game.Step();
+            swings.Add(panel.AnchoredPosition.X - rest.X);
+        }
+
+        Assert.Contains(swings, x => x > 5f);
+        Assert.Contains(swings, x => x < -5f);
+        Assert.True(swings.Take(10).Max(MathF.Abs) > swings.Skip(15).Take(10).Max(MathF.Abs));
+        Assert.Equal(rest, panel.AnchoredPosition);
+    }
+
     private void Flash()
     {
         _scene.Controller.InGameUIState.RopePanelAnimation();
