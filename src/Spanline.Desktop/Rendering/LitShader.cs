@@ -77,7 +77,7 @@ public sealed unsafe class LitShader : IDisposable
         Draw(mesh, material, model);
     }
 
-    /// <summary>Draws a caster into the shadow map (between <see cref="ShadowMap.Begin"/> and <see cref="ShadowMap.End"/>).</summary>
+    /// <summary>Draws a caster into the shadow map (after <see cref="ShadowMap.BeginRedraw"/> or <see cref="ShadowMap.BeginMoving"/>, before <see cref="ShadowMap.End"/>).</summary>
     public void DrawDepth(Mesh mesh, Matrix4x4 engineModel) => Draw(mesh, _depthMaterial, EngineSpace.ToRaylibModel(engineModel));
 
     /// <summary>As <see cref="DrawDepth"/>, for a model matrix already in raylib's axes.</summary>
