@@ -1,29 +1,40 @@
 using System.Numerics;
 using Spanline.Engine.Animation;
 using Spanline.Engine.Scene;
+using Spanline.Engine.UI;
 using Spanline.Engine.Visuals;
 using Spanline.Game.Core;
 
 namespace Spanline.Game.UI;
 
-/// <summary>Builds a tutorial hint: a hand and a caption whose animator plays the hint kind its trigger names.</summary>
+/// <summary>Builds a tutorial hint: a hand, the ring and stroke it leaves, and a caption; its animator plays the hint kind its trigger names.</summary>
 internal static class TutorHintBuilder
 {
     public const string IdleState = "Idle";
 
+    /// <summary>The hint's extent: the caption along its bottom, the hand's stroke and the hand above it.</summary>
+    public static readonly Vector2 Size = new(560f, 510f);
+
+    /// <summary>The fingertip at rest, above the hint's bottom centre: a swipe slides half its length either way and keeps the hand off the caption.</summary>
+    private static readonly Vector2 FingertipRest = new(-24f, 395f);
+
     public static Animator Build(SceneObject parent, Vector2 anchor, Vector2 position, eUI.TutorType tutorType)
     {
-        var hint = UIWidgets.Rect(parent, "TutorHint", anchor, position, new Vector2(520f, 320f));
-        var hand = UIWidgets.Rect(hint.SceneObject, "Hand", new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(110f, 110f));
-        UIWidgets.Rounded(hand, ColorRGBA.White.WithAlpha(0.9f), 55f);
+        var hint = UIWidgets.Rect(parent, "TutorHint", anchor, position, Size);
         // The caption lies over the 3D scene: a backing keeps it readable over any platform.
-        var caption = UIWidgets.Rect(hint.SceneObject, "Caption", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(440f, 80f));
+        var caption = UIWidgets.Rect(hint.SceneObject, "Caption", ScreenLayout.Bottom, new Vector2(0f, 40f), new Vector2(440f, 80f));
         UIWidgets.Rounded(caption, UIWidgets.Panel, 40f);
         UIWidgets.Label(UIWidgets.Stretch(caption.SceneObject, "Text"), Caption(tutorType), 48f, ColorRGBA.White);
 
+        // The stroke and the ring lie under the hand.
+        var stroke = UIWidgets.Rounded(UIWidgets.Rect(hint.SceneObject, "Stroke", ScreenLayout.Bottom, FingertipRest, Vector2.Zero), ColorRGBA.White.WithAlpha(0.55f), 13f);
+        var touch = UIWidgets.Rounded(UIWidgets.Rect(hint.SceneObject, "Touch", ScreenLayout.Bottom, FingertipRest, new Vector2(80f, 80f)), ColorRGBA.White.WithAlpha(0.7f), 40f);
+        var handGraphics = new List<Graphic>();
+        var hand = HintHandBuilder.Build(hint.SceneObject, ScreenLayout.Bottom, FingertipRest, handGraphics);
+
         var animator = hint.SceneObject.AddComponent<Animator>();
         animator.Graph = Graph();
-        hint.SceneObject.AddComponent<TutorHintMotion>().SetHand(hand);
+        hint.SceneObject.AddComponent<TutorHintMotion>().SetParts(hand, handGraphics, touch, stroke);
         return animator;
     }
 
