@@ -5,7 +5,7 @@ namespace Spanline.Game.UI;
 /// <summary>Where a tutorial hint's hand is in a frame of its motion.</summary>
 /// <param name="Finger">The fingertip's offset from rest.</param>
 /// <param name="Pressed">Where the finger pressed, as an offset from rest: the ring's place and the stroke's start.</param>
-/// <param name="Scale">The hand's scale: 1 pressed, larger lifted.</param>
+/// <param name="Scale">The hand's scale, smaller pressed than lifted.</param>
 /// <param name="Opacity">The hand's opacity.</param>
 /// <param name="Touch">The ring's strength: 1 at the press, fading as it spreads.</param>
 /// <param name="Stroke">The stroke's opacity.</param>

@@ -12,25 +12,29 @@ internal static class TutorHintBuilder
 {
     public const string IdleState = "Idle";
 
-    /// <summary>The hint's extent: the caption along its bottom, the hand's stroke and the hand above it.</summary>
-    public static readonly Vector2 Size = new(560f, 510f);
-
-    /// <summary>The fingertip at rest, above the hint's bottom centre: a swipe slides half its length either way and keeps the hand off the caption.</summary>
-    private static readonly Vector2 FingertipRest = new(-24f, 395f);
+    // The hint's extent (the caption along its bottom, the hand above it) and the fingertip's rest above the
+    // bottom centre. A drag or a swipe slides the hand half its sweep either way, so those need the taller
+    // room; a tap or a hold stays in place, the hand pressing at most to its full size.
+    private static readonly Vector2 SweepingSize = new(560f, 510f);
+    private static readonly Vector2 SweepingRest = new(-24f, 395f);
+    private static readonly Vector2 InPlaceSize = new(560f, 360f);
+    private static readonly Vector2 InPlaceRest = new(-24f, 306f);
 
     public static Animator Build(SceneObject parent, Vector2 anchor, Vector2 position, eUI.TutorType tutorType)
     {
-        var hint = UIWidgets.Rect(parent, "TutorHint", anchor, position, Size);
+        var sweeps = tutorType is eUI.TutorType.Drag or eUI.TutorType.Swipe;
+        var rest = sweeps ? SweepingRest : InPlaceRest;
+        var hint = UIWidgets.Rect(parent, "TutorHint", anchor, position, sweeps ? SweepingSize : InPlaceSize);
         // The caption lies over the 3D scene: a backing keeps it readable over any platform.
         var caption = UIWidgets.Rect(hint.SceneObject, "Caption", ScreenLayout.Bottom, new Vector2(0f, 40f), new Vector2(440f, 80f));
         UIWidgets.Rounded(caption, UIWidgets.Panel, 40f);
         UIWidgets.Label(UIWidgets.Stretch(caption.SceneObject, "Text"), Caption(tutorType), 48f, ColorRGBA.White);
 
         // The stroke and the ring lie under the hand.
-        var stroke = UIWidgets.Rounded(UIWidgets.Rect(hint.SceneObject, "Stroke", ScreenLayout.Bottom, FingertipRest, Vector2.Zero), ColorRGBA.White.WithAlpha(0.55f), 13f);
-        var touch = UIWidgets.Rounded(UIWidgets.Rect(hint.SceneObject, "Touch", ScreenLayout.Bottom, FingertipRest, new Vector2(80f, 80f)), ColorRGBA.White.WithAlpha(0.7f), 40f);
+        var stroke = UIWidgets.Rounded(UIWidgets.Rect(hint.SceneObject, "Stroke", ScreenLayout.Bottom, rest, Vector2.Zero), ColorRGBA.White.WithAlpha(0.55f), 13f);
+        var touch = UIWidgets.Rounded(UIWidgets.Rect(hint.SceneObject, "Touch", ScreenLayout.Bottom, rest, new Vector2(80f, 80f)), ColorRGBA.White.WithAlpha(0.7f), 40f);
         var handGraphics = new List<Graphic>();
-        var hand = HintHandBuilder.Build(hint.SceneObject, ScreenLayout.Bottom, FingertipRest, handGraphics);
+        var hand = HintHandBuilder.Build(hint.SceneObject, ScreenLayout.Bottom, rest, handGraphics);
 
         var animator = hint.SceneObject.AddComponent<Animator>();
         animator.Graph = Graph();

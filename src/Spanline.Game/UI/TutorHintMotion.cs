@@ -75,8 +75,8 @@ public sealed class TutorHintMotion : Component
         var wave = MathF.Sin(phase * MathF.Tau);
         var pose = animator.CurrentStateName switch
         {
-            TapState => HintHandPose.InPlace(1f - 0.12f * MathF.Max(0f, wave), MathF.Max(0f, wave)),
-            HoldState => HintHandPose.InPlace(phase < 0.5f ? 1f : LiftedScale, phase < 0.5f ? 1f : 0f),
+            TapState => HintHandPose.InPlace(1f - 0.1f * MathF.Max(0f, wave), MathF.Max(0f, wave)),
+            HoldState => HintHandPose.InPlace(phase < 0.5f ? 0.9f : 1f, phase < 0.5f ? 1f : 0f),
             DragState => HintHandPose.InPlace(1f, 0f) with { Finger = new Vector2(0f, SweepLength * wave * 0.5f) },
             SwipeState => Swipe(phase),
             _ => HintHandPose.InPlace(1f, 0f),
