@@ -18,7 +18,7 @@ internal static class TutorHintBuilder
     // The hint's extent (the caption along its bottom, the hand above it) and the fingertip's rest above the
     // bottom centre. A drag or a swipe slides the hand half its sweep either way, so those need the taller
     // room; a tap or a hold stays in place, the hand pressing at most to its full size.
-    private static readonly Vector2 SweepingSize = new(560f, 510f);
+    private static readonly Vector2 SweepingSize = new(560f, 516f);
     private static readonly Vector2 SweepingRest = new(-24f, 395f);
     private static readonly Vector2 InPlaceSize = new(560f, 360f);
     private static readonly Vector2 InPlaceRest = new(-24f, 306f);
