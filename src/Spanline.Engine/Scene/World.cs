@@ -205,7 +205,7 @@ public sealed class World
     /// 4. systems' AfterUpdate (path followers);
     /// 5. delayed tasks, then systems' Animate (tweens, animators, particles);
     /// 6. components' LateUpdate;
-    /// 7. systems' AfterLateUpdate (camera brain, rope meshes).
+    /// 7. systems' AfterLateUpdate (camera brain).
     /// Components run in load order; only those whose type overrides a hook are called for it. One added
     /// during a frame starts in the next frame.
     /// </summary>
