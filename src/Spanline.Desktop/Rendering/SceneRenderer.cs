@@ -9,6 +9,7 @@ using Spanline.Desktop.Rendering.Ui;
 using Spanline.Engine.Logging;
 using Spanline.Engine.Scene;
 using Spanline.Engine.Visuals;
+using CameraProjection = Spanline.Engine.Visuals.CameraProjection;
 
 namespace Spanline.Desktop.Rendering;
 

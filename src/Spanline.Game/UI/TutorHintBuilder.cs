@@ -1,29 +1,44 @@
 using System.Numerics;
 using Spanline.Engine.Animation;
 using Spanline.Engine.Scene;
+using Spanline.Engine.UI;
 using Spanline.Engine.Visuals;
 using Spanline.Game.Core;
 
 namespace Spanline.Game.UI;
 
-/// <summary>Builds a tutorial hint: a hand and a caption whose animator plays the hint kind its trigger names.</summary>
+/// <summary>Builds a tutorial hint: a hand, the ring and stroke it leaves, and a caption; its animator plays the hint kind its trigger names.</summary>
 internal static class TutorHintBuilder
 {
     public const string IdleState = "Idle";
 
+    // The hint's extent (the caption along its bottom, the hand above it) and the fingertip's rest above the
+    // bottom centre. A drag or a swipe slides the hand half its sweep either way, so those need the taller
+    // room; a tap or a hold stays in place, the hand pressing at most to its full size.
+    private static readonly Vector2 SweepingSize = new(560f, 510f);
+    private static readonly Vector2 SweepingRest = new(-24f, 395f);
+    private static readonly Vector2 InPlaceSize = new(560f, 360f);
+    private static readonly Vector2 InPlaceRest = new(-24f, 306f);
+
     public static Animator Build(SceneObject parent, Vector2 anchor, Vector2 position, eUI.TutorType tutorType)
     {
-        var hint = UIWidgets.Rect(parent, "TutorHint", anchor, position, new Vector2(520f, 320f));
-        var hand = UIWidgets.Rect(hint.SceneObject, "Hand", new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(110f, 110f));
-        UIWidgets.Rounded(hand, ColorRGBA.White.WithAlpha(0.9f), 55f);
+        var sweeps = tutorType is eUI.TutorType.Drag or eUI.TutorType.Swipe;
+        var rest = sweeps ? SweepingRest : InPlaceRest;
+        var hint = UIWidgets.Rect(parent, "TutorHint", anchor, position, sweeps ? SweepingSize : InPlaceSize);
         // The caption lies over the 3D scene: a backing keeps it readable over any platform.
-        var caption = UIWidgets.Rect(hint.SceneObject, "Caption", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(440f, 80f));
+        var caption = UIWidgets.Rect(hint.SceneObject, "Caption", ScreenLayout.Bottom, new Vector2(0f, 40f), new Vector2(440f, 80f));
         UIWidgets.Rounded(caption, UIWidgets.Panel, 40f);
         UIWidgets.Label(UIWidgets.Stretch(caption.SceneObject, "Text"), Caption(tutorType), 48f, ColorRGBA.White);
 
+        // The stroke and the ring lie under the hand.
+        var stroke = UIWidgets.Rounded(UIWidgets.Rect(hint.SceneObject, "Stroke", ScreenLayout.Bottom, rest, Vector2.Zero), ColorRGBA.White.WithAlpha(0.55f), 13f);
+        var touch = UIWidgets.Rounded(UIWidgets.Rect(hint.SceneObject, "Touch", ScreenLayout.Bottom, rest, new Vector2(80f, 80f)), ColorRGBA.White.WithAlpha(0.7f), 40f);
+        var handGraphics = new List<Graphic>();
+        var hand = HintHandBuilder.Build(hint.SceneObject, ScreenLayout.Bottom, rest, handGraphics);
+
         var animator = hint.SceneObject.AddComponent<Animator>();
         animator.Graph = Graph();
-        hint.SceneObject.AddComponent<TutorHintMotion>().SetHand(hand);
+        hint.SceneObject.AddComponent<TutorHintMotion>().SetParts(hand, handGraphics, touch, stroke);
         return animator;
     }
 

@@ -13,6 +13,7 @@ using Spanline.Game.Content;
 using Spanline.Game.Core;
 using Spanline.Game.Level;
 using Spanline.Game.Player;
+using CameraProjection = Spanline.Engine.Visuals.CameraProjection;
 using RealCamera = Spanline.Engine.Visuals.Camera;
 
 namespace Spanline.Desktop.Tests.Rendering;
