@@ -87,9 +87,8 @@ public sealed class SceneRenderer : IDisposable
         var lightViewProjection = camera is null ? default : DrawShadows(camera);
 
         _smoothing?.Begin();
-        Raylib.ClearBackground(Color.Black);
+        ClearToBackground(viewport, RaylibColors.From(camera?.Background ?? NoCameraBackground));
         Raylib.BeginScissorMode(viewport.X, viewport.Y, viewport.Width, viewport.Height);
-        Raylib.DrawRectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height, RaylibColors.From(camera?.Background ?? NoCameraBackground));
         if (camera is not null)
         {
             _context.Projection = CameraProjection.From(camera, (float)viewport.Width / viewport.Height);
@@ -170,6 +169,20 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(savedModelView);
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         return lightViewProjection;
+    }
+
+    // A picture filling the window is cleared to its background at once: a clear costs far less than
+    // filling the window with a rectangle under software GL. A letterboxed one gets its black bars first.
+    private static void ClearToBackground(ViewportRect viewport, Color background)
+    {
+        if (viewport.X == 0 && viewport.Y == 0 && viewport.Width == Raylib.GetRenderWidth() && viewport.Height == Raylib.GetRenderHeight())
+        {
+            Raylib.ClearBackground(background);
+            return;
+        }
+
+        Raylib.ClearBackground(Color.Black);
+        Raylib.DrawRectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height, background);
     }
 
     /// <summary>Where the camera's gaze meets the ground (y = 0), or a point ahead when it looks up or level.</summary>
