@@ -32,6 +32,7 @@ internal static class XpbdRopeStepper
 
         // Which pins act cannot change within the step, so a rope without them skips their passes.
         var (pinned, springs) = PreparePins(actor, p);
+        TakeStepWeights(p);
         var bends = actor.BendConstraintsEnabled;
         var distances = actor.DistanceConstraintsEnabled;
         var tearing = actor.TearingEnabled && distances;
@@ -180,6 +181,16 @@ internal static class XpbdRopeStepper
         return (pinned, springs);
     }
 
+    /// <summary>Each particle's weight in this step's constraints, once the step's rigid pins are known.</summary>
+    private static void TakeStepWeights(RopeParticleBuffer p)
+    {
+        for (var e = 0; e < p.Count; e++)
+        {
+            var i = p.Chain[e];
+            p.StepWeights[i] = p.IsKinematic[i] ? 0f : p.InverseMasses[i];
+        }
+    }
+
     internal static bool IsActing(in PinConstraintData pin, RopeActor actor, RopeParticleBuffer p) =>
         !pin.IsBroken && Component.IsAlive(pin.Body) && p.ElementOfSlot[pin.SolverIndex - actor.SolverBase] >= 0;
 
@@ -326,8 +337,9 @@ internal static class XpbdRopeStepper
             return;
         }
 
-        var wa = p.IsKinematic[a] ? 0f : p.InverseMasses[a];
-        var wb = p.IsKinematic[b] ? 0f : p.InverseMasses[b];
+        var w = p.StepWeights;
+        var wa = w[a];
+        var wb = w[b];
         var delta = xb - near;
         var length = delta.Length();
         if (wa + wb == 0f || length < MinDirectionLength)
@@ -435,9 +447,10 @@ internal static class XpbdRopeStepper
             return;
         }
 
-        var wa = p.IsKinematic[a] ? 0f : p.InverseMasses[a];
-        var wb = p.IsKinematic[b] ? 0f : p.InverseMasses[b];
-        var wc = p.IsKinematic[c] ? 0f : p.InverseMasses[c];
+        var w = p.StepWeights;
+        var wa = w[a];
+        var wb = w[b];
+        var wc = w[c];
 
         // Gradients: 2/3 n on the middle particle, -1/3 n on each neighbour.
         var weight = (wa + wc) * (1f / 9f) + wb * (4f / 9f);
