@@ -9,7 +9,7 @@ namespace Spanline.Engine.Visuals;
 /// </summary>
 public readonly struct CameraProjection
 {
-    // Kept, so placing many points (the corners of labels over the world) costs one multiply, not one each.
+    // Both together, made once: game code places UI by many points a frame.
     private readonly Matrix4x4 _viewProjection;
 
     private CameraProjection(Matrix4x4 view, Matrix4x4 projection, Vector3 eye)
