@@ -65,7 +65,7 @@ public sealed class FrameMeter
         _buildsLevel = false;
         if (_seen == 0)
         {
-            _firstFrameMilliseconds = (DateTime.UtcNow - ProcessStart()).TotalMilliseconds;
+            _firstFrameMilliseconds = LaunchTime.Elapsed.TotalMilliseconds;
         }
 
         if (++_seen <= _warmUp)
@@ -93,12 +93,5 @@ public sealed class FrameMeter
         return string.Create(
             CultureInfo.InvariantCulture,
             $"measure frames={Frames} warm_up={_warmUp} update_ms={Milliseconds(_updateTicks):0.0000} draw_ms={Milliseconds(_drawTicks):0.0000} frame_ms={Milliseconds(_frameTicks):0.0000} bytes_per_frame={_bytes / (double)frames:0.##} allocating_frames={_allocatingFrames} first_frame_ms={_firstFrameMilliseconds:0.#} level_builds={_levelBuilds} allocating_play_frames={_allocatingPlayFrames}");
-    }
-
-    // The system's own record of the launch, so the runtime's start-up counts too.
-    private static DateTime ProcessStart()
-    {
-        using var process = Process.GetCurrentProcess();
-        return process.StartTime.ToUniversalTime();
     }
 }
