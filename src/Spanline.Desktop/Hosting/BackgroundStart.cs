@@ -19,6 +19,7 @@ public sealed class BackgroundStart : IDisposable
     private readonly CommandLineOptions _options;
     private readonly Task<StartedGame>? _game;
     private Task<FontAtlas>? _font;
+    private Task<int>? _bindings;
     private Task<(AudioDevice Device, GameAudio? Sounds)>? _audio;
     private bool _audioTaken;
 
@@ -32,7 +33,10 @@ public sealed class BackgroundStart : IDisposable
     public static BackgroundStart Begin(CommandLineOptions options, World world) =>
         new(options, options.DemoName is null && !options.MeasureEmpty ? Task.Run(() => StartGame(options, world)) : null);
 
-    /// <summary>Starts the work that calls raylib (the font, the sound device and the sounds): once raylib's log goes to ours, so that none of its lines is lost.</summary>
+    /// <summary>
+    /// Starts the work that calls raylib (the font, the native bindings, the sound device and the sounds):
+    /// once raylib's log goes to ours, so that none of its lines is lost.
+    /// </summary>
     public void BeginRaylibWork(Log log)
     {
         if (_options.MeasureEmpty)
@@ -41,6 +45,7 @@ public sealed class BackgroundStart : IDisposable
         }
 
         _font = FontAtlas.StartRasterising();
+        _bindings = NativeBindings.StartBinding();
         if (_game is { } game)
         {
             _audio = AudioDevice.StartOpening(log).ContinueWith(
@@ -56,6 +61,9 @@ public sealed class BackgroundStart : IDisposable
 
     /// <summary>The game's content and scene, or null for a demo; an unexpected fault in building them is thrown here.</summary>
     public StartedGame? Game() => _game?.GetAwaiter().GetResult();
+
+    /// <summary>Waits for the native functions to be bound, so that none is bound in play; returns how many were.</summary>
+    public int Bindings() => _bindings?.GetAwaiter().GetResult() ?? 0;
 
     /// <summary>The sound device and the game's sounds (null without a device), now the caller's to dispose; null for a demo.</summary>
     public (AudioDevice Device, GameAudio? Sounds)? TakeAudio()
@@ -76,6 +84,7 @@ public sealed class BackgroundStart : IDisposable
     public void Dispose()
     {
         Settled(_font);
+        Settled(_bindings);
         Settled(_game);
         if (_audio is not null && !_audioTaken && Settled(_audio))
         {

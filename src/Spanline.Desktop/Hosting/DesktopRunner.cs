@@ -166,6 +166,7 @@ public sealed class DesktopRunner(CommandLineOptions options, TextWriter output,
             : null;
         var moments = options.ScreenshotsFolder is not null && scene is not null ? new PlayMoments(scene) : null;
         using var mouseButton = MouseButtonSources.Open(world.Log);
+        world.Log.Info($"Bound {start.Bindings()} native functions ahead of play.");
         Show(world);
         return new FrameLoop(world, options, renderer, scene, mouseButton, autoplay, moments, sounds, output, error).Run();
     }
