@@ -29,9 +29,9 @@ public sealed class BackgroundStart : IDisposable
         _game = game;
     }
 
-    /// <summary>Starts loading the game's content and building its scene: none for a demo or the empty window.</summary>
-    public static BackgroundStart Begin(CommandLineOptions options, World world) =>
-        new(options, options.DemoName is null && !options.MeasureEmpty ? Task.Run(() => StartGame(options, world)) : null);
+    /// <summary>Starts loading the game's content and building its scene, the world's stores opened first: none of it for a demo or the empty window.</summary>
+    public static BackgroundStart Begin(CommandLineOptions options, World world, Action? openStores) =>
+        new(options, options.DemoName is null && !options.MeasureEmpty ? Task.Run(() => StartGame(options, world, openStores)) : null);
 
     /// <summary>
     /// Starts the work that calls raylib (the font, the native bindings, the sound device and the sounds):
@@ -94,8 +94,9 @@ public sealed class BackgroundStart : IDisposable
         }
     }
 
-    private static StartedGame StartGame(CommandLineOptions options, World world)
+    private static StartedGame StartGame(CommandLineOptions options, World world, Action? openStores)
     {
+        openStores?.Invoke();
         try
         {
             var content = GameContent.Load(CommandLineParser.DefaultLevelsFolder, world.Log);

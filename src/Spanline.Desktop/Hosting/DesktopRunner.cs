@@ -61,12 +61,25 @@ public sealed class DesktopRunner(CommandLineOptions options, TextWriter output,
             return options.Headless ? RunHeadless(world, logFile) : RunWindow(world);
         }
 
-        // Progress is written through on every change; a second running copy gets a read-only store.
-        using var prefs = new FilePrefsStore(dataFolder, world.Log);
-        world.Prefs = prefs;
-        using var analytics = new AnalyticsTracker(dataFolder, world.Log, TimeProvider.System);
-        world.Analytics = analytics;
-        return RunWindow(world);
+        // Progress is written through on every change; a second running copy gets a read-only store. Both
+        // open on the content's worker, before it builds the scene that reads them, while the window opens.
+        FilePrefsStore? prefs = null;
+        AnalyticsTracker? analytics = null;
+        try
+        {
+            return RunWindow(world, () =>
+            {
+                prefs = new FilePrefsStore(dataFolder, world.Log);
+                world.Prefs = prefs;
+                analytics = new AnalyticsTracker(dataFolder, world.Log, TimeProvider.System);
+                world.Analytics = analytics;
+            });
+        }
+        finally
+        {
+            analytics?.Dispose();
+            prefs?.Dispose();
+        }
     }
 
     private static void TryCreateFolder(string dataFolder)
@@ -105,9 +118,11 @@ public sealed class DesktopRunner(CommandLineOptions options, TextWriter output,
         }
     }
 
-    private int RunWindow(World world)
+    /// <param name="world">The world, its log attached.</param>
+    /// <param name="openStores">Gives the world its stores, on the content's worker before the scene is built; null to keep them in memory.</param>
+    private int RunWindow(World world, Action? openStores = null)
     {
-        var start = BackgroundStart.Begin(options, world);
+        var start = BackgroundStart.Begin(options, world, openStores);
         try
         {
             RaylibLogBridge.Attach(world.Log);
