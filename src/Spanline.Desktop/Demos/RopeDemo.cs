@@ -5,6 +5,7 @@ using Spanline.Engine.Scene;
 using Spanline.Engine.Tweening;
 using Spanline.Engine.UI;
 using Spanline.Engine.Visuals;
+using Spanline.Game.Rope;
 using Spanline.Game.UI;
 
 namespace Spanline.Desktop.Demos;
@@ -83,13 +84,15 @@ public static class RopeDemo
 
     private static RopeActor Rope(World world, RopeCollider start, RopeCollider end)
     {
+        // The game's rope, so the demo shows how a thrown rope behaves in play.
         var solver = world.CreateObject("Rope solver").AddComponent<RopeSolver>();
+        solver.Damping = RopeControllerBuilder.RopeDamping;
         var ropeObject = world.CreateObject("Rope");
         var rope = ropeObject.AddComponent<RopeActor>();
         ropeObject.AddComponent<ExtrudedRopeRenderer>();
         ropeObject.AddComponent<RopeCursor>();
 
-        var blueprint = new RopeBlueprint { Resolution = 10f, Thickness = 0.07f, PooledParticles = 160 };
+        var blueprint = new RopeBlueprint { Resolution = RopeControllerBuilder.TransferResolution, Thickness = RopeControllerBuilder.RopeThickness, PooledParticles = 160 };
         var from = start.Transform.Position;
         var to = end.Transform.Position;
         var tangent = (to - from) * 0.25f;

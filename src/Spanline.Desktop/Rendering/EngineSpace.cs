@@ -1,4 +1,5 @@
 using System.Numerics;
+using Spanline.Engine.Visuals;
 
 namespace Spanline.Desktop.Rendering;
 
@@ -10,7 +11,7 @@ public static class EngineSpace
 {
     private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
 
-    public static Vector3 ToRaylib(Vector3 enginePoint) => new(enginePoint.X, enginePoint.Y, -enginePoint.Z);
+    public static Vector3 ToRaylib(Vector3 enginePoint) => CameraProjection.ToRightHanded(enginePoint);
 
     /// <summary>
     /// The raylib model matrix (row-vector convention) for a mesh built in raylib's axes that the

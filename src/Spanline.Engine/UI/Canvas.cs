@@ -1,5 +1,6 @@
 using System.Numerics;
 using Spanline.Engine.Scene;
+using Spanline.Engine.Visuals;
 
 namespace Spanline.Engine.UI;
 
@@ -65,6 +66,16 @@ public sealed class Canvas : Component
     {
         var fromCentre = (canvasPoint - Size * 0.5f) * WorldScale;
         return Transform.Position + right * fromCentre.X + up * fromCentre.Y;
+    }
+
+    /// <summary>
+    /// Where <paramref name="worldPoint"/> is drawn on this screen-space canvas, in canvas units, as seen
+    /// through <paramref name="camera"/> filling the screen; null for a point behind the eye.
+    /// </summary>
+    public Vector2? WorldToCanvas(Vector3 worldPoint, Camera camera)
+    {
+        var screen = World.Pointer.ScreenSize;
+        return CameraProjection.From(camera, screen.X / screen.Y).ToViewport(worldPoint, screen) / ScaleFactor;
     }
 
     protected override void OnEnable() => World.GetSystem<UIPointerSystem>().Add(this);

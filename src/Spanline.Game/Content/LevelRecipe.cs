@@ -1,3 +1,4 @@
+using System.Numerics;
 using Spanline.Engine.Scene;
 using Spanline.Game.Camera;
 using Spanline.Game.Content.Levels;
@@ -60,6 +61,7 @@ public sealed class LevelRecipe : ILevelTemplate
 
             var finish = BuildFinish(parts, finishObject);
             level.SetLayout(platforms, finish, _definition.MaxRopeQuantityOnComplete);
+            level.SetBestRoute(BestRoute());
 
             var player = CharacterBuilder.Build(root, parts.Path(_definition.Start.Path), _definition.Start.Progress, character => RopeCounterBuilder.Build(character));
             LevelCameraRigBuilder.Build(root, player.Transform, camera);
@@ -69,6 +71,10 @@ public sealed class LevelRecipe : ILevelTemplate
             return level;
         }
     }
+
+    /// <summary>The swipes of the first route recorded to reach the maximum reward; none when the level has no such route.</summary>
+    private Vector2[] BestRoute() =>
+        _definition.Routes.FirstOrDefault(route => route.Expect == RouteOutcome.MaxReward)?.Swipes.Select(swipe => swipe.Direction.ToScreen()).ToArray() ?? [];
 
     private static Engine.Paths.TriggerDirection EngineDirection(Levels.TriggerDirection direction) => direction switch
     {

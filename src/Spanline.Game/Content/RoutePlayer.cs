@@ -94,7 +94,7 @@ public sealed class RoutePlayer
         var centre = _pointer.ScreenSize / 2f;
         if (_pressed)
         {
-            var direction = ScreenDirection(Route.Swipes[_next].Direction);
+            var direction = Route.Swipes[_next].Direction.ToScreen();
             _pointer.Feed(false, centre + direction * (SwipeShareOfHeight * _pointer.ScreenSize.Y));
             _pressed = false;
             _stopCounted = false;
@@ -129,14 +129,6 @@ public sealed class RoutePlayer
 
         return true;
     }
-
-    private static Vector2 ScreenDirection(SwipeDirection direction) => direction switch
-    {
-        SwipeDirection.Up => Vector2.UnitY,
-        SwipeDirection.Down => -Vector2.UnitY,
-        SwipeDirection.Right => Vector2.UnitX,
-        _ => -Vector2.UnitX,
-    };
 
     private bool IsDue(SwipeStep swipe) => swipe.Timing == SwipeTiming.Frame
         ? Frame >= swipe.At

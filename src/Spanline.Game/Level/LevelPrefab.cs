@@ -1,3 +1,4 @@
+using System.Numerics;
 using Spanline.Engine.Scene;
 
 namespace Spanline.Game.Level;
@@ -13,6 +14,7 @@ public sealed class LevelPrefab : Component
     private int _maxRopeQuantityOnComplete;
     private bool[] _isPlatformConnected = [];
     private int _platformIndex;
+    private RouteProgress _routeProgress = new([]);
 
     public IReadOnlyList<Platform> CurrentLevelPlatforms => _currentLevelPlatforms;
 
@@ -27,6 +29,9 @@ public sealed class LevelPrefab : Component
         get => _isPlatformConnected;
         set => _isPlatformConnected = value;
     }
+
+    /// <summary>The level's recorded best route and how far the player has followed it; an empty route when the level has none.</summary>
+    public RouteProgress RouteProgress => _routeProgress;
 
     public int PlatformIndex
     {
@@ -62,6 +67,9 @@ public sealed class LevelPrefab : Component
         _finishPlatform = finishPlatform;
         _maxRopeQuantityOnComplete = maxRopeQuantityOnComplete;
     }
+
+    /// <summary>Template set-up: the recorded best route's swipes, on the screen, y up. Game code never calls it.</summary>
+    public void SetBestRoute(IReadOnlyList<Vector2> swipes) => _routeProgress = new RouteProgress(swipes);
 
     /// <summary>A copy of the current platform; an index outside the array gives the nearest platform.</summary>
     public Platform GetCurrentPlatform() => _currentLevelPlatforms[Math.Clamp(_platformIndex, 0, _currentLevelPlatforms.Length - 1)];

@@ -58,17 +58,10 @@ public sealed class InputHandlerState : LoggedState
         InitSplinePoints(currentSpline, out _currentSplineNearestPoint, out _currentSplineFurtherPoint);
         _currentSplineDirection = CheckCurrentSplineOnDirection(_currentSplineNearestPoint.Position, _currentSplineFurtherPoint.Position, out _currentSplineDirectionInVector);
 
+        var level = Level();
         if (_nodeHanlder.IsThereAnyConnections())
         {
-            _nodeConnection = _nodeHanlder.GetNodeSpline(currentSpline);
-
-            // A transfer path is only crossed by a crossing, which pays the demand and ties the rope:
-            // offered to a swipe it would carry the character to the next platform for nothing.
-            if (_nodeConnection is not null && IsTransferPath(_nodeConnection.Path))
-            {
-                _nodeConnection = null;
-            }
-
+            _nodeConnection = TurnOff(currentSpline, level);
             _nodeSpline = _nodeConnection?.Path;
             if (_nodeSpline is not null)
             {
@@ -79,12 +72,69 @@ public sealed class InputHandlerState : LoggedState
 
         _playerInputDirection = CheckInputDirection();
         _resultDirection = DefineResultMotion();
+        if (_resultDirection != eHandleState.ResultDirection.None && Runs(_resultSpline!, _resultSplineType == eHandleState.Spline.Node ? _nodeConnection : null, _resultDirection))
+        {
+            level?.RouteProgress.Record(_inputAwaitingState.ResultDirection);
+        }
+
         _playerController.SwitchState(_resultDirection != eHandleState.ResultDirection.None ? ePlayer.State.Move : ePlayer.State.InputAwaiting);
     }
 
-    private bool IsTransferPath(SplinePath path)
+    /// <summary>
+    /// Whether <paramref name="swipe"/> (a unit swipe on one axis), made now, would set the character
+    /// running: read as a real swipe is, and false for one that is refused or runs towards the end the
+    /// character stands at. Nothing of the state changes. <paramref name="level"/> is the level played,
+    /// whose transfer paths a swipe never turns onto.
+    /// </summary>
+    public bool WouldRun(Vector2 swipe, LevelPrefab? level)
     {
-        var level = _playerController.World.FindFirstActive<LevelController>()?.LevelPrefab;
+        var current = _splineFollower.Path;
+        if (current is null)
+        {
+            return false;
+        }
+
+        InitSplinePoints(current, out var nearest, out var further);
+        var currentAxis = CheckCurrentSplineOnDirection(nearest.Position, further.Position, out _);
+        var turn = _nodeHanlder.IsThereAnyConnections() ? TurnOff(current, level) : null;
+        eHandleState.Direction? turnAxis = null;
+        if (turn is not null)
+        {
+            InitSplinePoints(turn.Path, out nearest, out further);
+            turnAxis = CheckCurrentSplineOnDirection(nearest.Position, further.Position, out _);
+        }
+
+        var motion = Resolve(swipe, AxisOf(swipe), currentAxis, turnAxis, out var on);
+        return on switch
+        {
+            eHandleState.Spline.Current => Runs(current, null, motion),
+            eHandleState.Spline.Node => Runs(turn!.Path, turn, motion),
+            _ => false,
+        };
+    }
+
+    /// <summary>
+    /// The last junction's link off <paramref name="current"/>, if any. A transfer path is only crossed
+    /// by a crossing, which pays the demand and ties the rope: offered to a swipe it would carry the
+    /// character to the next platform for nothing.
+    /// </summary>
+    private JunctionLink? TurnOff(SplinePath current, LevelPrefab? level)
+    {
+        var link = _nodeHanlder.GetNodeSpline(current);
+        return link is not null && IsTransferPath(link.Path, level) ? null : link;
+    }
+
+    /// <summary>Whether the motion, on <paramref name="path"/> (joined at <paramref name="link"/> when it is the junction's), leaves the point the character stands at.</summary>
+    private bool Runs(SplinePath path, JunctionLink? link, eHandleState.ResultDirection motion)
+    {
+        var percent = (float)(link is null ? _splineFollower.Percent : _splineFollower.Clip(path.GetPointPercent(link.PointIndex)));
+        return MoveState.TravelOn(path, motion) == TravelDirection.Forward ? percent < 1f : percent > 0f;
+    }
+
+    private LevelPrefab? Level() => _playerController.World.FindFirstActive<LevelController>()?.LevelPrefab;
+
+    private static bool IsTransferPath(SplinePath path, LevelPrefab? level)
+    {
         if (level is null)
         {
             return false;
@@ -146,26 +196,40 @@ public sealed class InputHandlerState : LoggedState
         return MathF.Abs(directionInVector.Z) > VerticalShare ? eHandleState.Direction.Vertical : eHandleState.Direction.Horizontal;
     }
 
-    private eHandleState.Direction CheckInputDirection() =>
-        MathF.Abs(_inputAwaitingState.ResultDirection.Y) > VerticalShare ? eHandleState.Direction.Vertical : eHandleState.Direction.Horizontal;
+    private eHandleState.Direction CheckInputDirection() => AxisOf(_inputAwaitingState.ResultDirection);
+
+    private static eHandleState.Direction AxisOf(Vector2 swipe) =>
+        MathF.Abs(swipe.Y) > VerticalShare ? eHandleState.Direction.Vertical : eHandleState.Direction.Horizontal;
 
     /// <summary>The swipe gives the motion; the paths whose axis matches it allow it, and the junction path wins over the current one.</summary>
     private eHandleState.ResultDirection DefineResultMotion()
     {
-        var swipe = _inputAwaitingState.ResultDirection;
-        var result = eHandleState.ResultDirection.None;
-        if (_playerInputDirection == _currentSplineDirection)
+        var nodeAxis = _nodeSpline is null ? (eHandleState.Direction?)null : _nodeSplineDirection;
+        var result = Resolve(_inputAwaitingState.ResultDirection, _playerInputDirection, _currentSplineDirection, nodeAxis, out var on);
+        if (on is { } splineType)
         {
-            result = MotionOf(swipe, result);
-            _resultSplineType = eHandleState.Spline.Current;
-            _resultSpline = _splineFollower.Path;
+            _resultSplineType = splineType;
+            _resultSpline = splineType == eHandleState.Spline.Node ? _nodeSpline : _splineFollower.Path;
         }
 
-        if (_nodeSpline is not null && _playerInputDirection == _nodeSplineDirection)
+        return result;
+    }
+
+    /// <summary>The motion of a swipe along the axis it was made on, and the path that allows it (null for none).</summary>
+    private static eHandleState.ResultDirection Resolve(Vector2 swipe, eHandleState.Direction swipeAxis, eHandleState.Direction currentAxis, eHandleState.Direction? nodeAxis, out eHandleState.Spline? on)
+    {
+        var result = eHandleState.ResultDirection.None;
+        on = null;
+        if (swipeAxis == currentAxis)
         {
             result = MotionOf(swipe, result);
-            _resultSplineType = eHandleState.Spline.Node;
-            _resultSpline = _nodeSpline;
+            on = eHandleState.Spline.Current;
+        }
+
+        if (swipeAxis == nodeAxis)
+        {
+            result = MotionOf(swipe, result);
+            on = eHandleState.Spline.Node;
         }
 
         return result;

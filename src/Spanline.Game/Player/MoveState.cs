@@ -182,14 +182,16 @@ public sealed class MoveState : LoggedState
     /// Towards the control point lying farthest in the swiped world direction: Backward when that is
     /// control point 0, Forward for any other, ties keeping the lower index.
     /// </summary>
-    private TravelDirection DefineDirection(eHandleState.ResultDirection resultMove)
+    private TravelDirection DefineDirection(eHandleState.ResultDirection resultMove) => TravelOn(_splineFollower.Path!, resultMove);
+
+    /// <summary>The travel direction <see cref="DefineDirection"/> gives on <paramref name="spline"/>; the swipe handling asks it before a move.</summary>
+    internal static TravelDirection TravelOn(SplinePath spline, eHandleState.ResultDirection resultMove)
     {
         if (resultMove is not (eHandleState.ResultDirection.Forward or eHandleState.ResultDirection.Backward or eHandleState.ResultDirection.Right or eHandleState.ResultDirection.Left))
         {
             return TravelDirection.Forward;
         }
 
-        var spline = _splineFollower.Path!;
         var bestIndex = 0;
         var best = DistanceAlong(spline.GetPoint(0).Position, resultMove);
         for (var i = 1; i < spline.PointCount; i++)

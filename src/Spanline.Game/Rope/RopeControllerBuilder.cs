@@ -19,16 +19,16 @@ public static class RopeControllerBuilder
 
     // Crossings span about ten units and the finish run some thirty at 110 percent; the pools cover
     // that at the resolution, and a rope outgrowing its pool only gets coarser.
-    private const float TransferResolution = 4f;
+    public const float TransferResolution = 4f;
     private const int TransferPooledParticles = 120;
     private const float FinishResolution = 3f;
     private const int FinishPooledParticles = 200;
-    private const float RopeThickness = 0.05f;
+    public const float RopeThickness = 0.05f;
 
     // Per second. A thrown rope comes to rest about a second after it is tied, without waves running
     // along it: less leaves it swinging for seconds, more and it sinks into its sag as through syrup.
     // The finish settings of the configuration use the same.
-    private const float RopeDamping = 6f;
+    public const float RopeDamping = 6f;
 
     // Enough grip that a rope lying across a platform stays where it fell rather than creeping off.
     private const float RopeFriction = 0.6f;

@@ -31,6 +31,7 @@ public class InGameUIState : LoggedState
     // Found without the scene singleton's create-on-miss: when no level could be built (an empty level
     // list) there is no player, and a created one would bring up a level controller with nothing to run.
     private PlayerController? _player;
+    private LevelPrefab? _level;
     private bool _hasProgressTarget;
 
     // The counter this entry showed and registered. A restart or skip builds the next level while the HUD
@@ -52,14 +53,27 @@ public class InGameUIState : LoggedState
         inGameUI.LevelProgress.FillAmount = LevelProgressUpdate() / 100f;
     }
 
-    // Late, so a character that left its wait in this frame's updates takes the hint with it at once.
+    // Late, so a character that left its wait in this frame's updates takes the hint with it at once, and the
+    // swipe shown is read from where the character stands after them: the junctions at the start are known
+    // only once the character's first frame has run.
     public override void LateUpdate()
     {
         base.LateUpdate();
-        var hint = inGameUI.TutorAnimator.SceneObject;
-        if (hint.ActiveSelf && !IsWaitingForSwipe(Player()?.CurrentPlayerState))
+        var hint = inGameUI.TutorAnimator;
+        if (!hint.SceneObject.ActiveSelf)
         {
-            hint.SetActive(false);
+            return;
+        }
+
+        var player = Player();
+        var swipe = IsWaitingForSwipe(player?.CurrentPlayerState) ? HintSwipe.Choose(player, player is null ? null : Level()) : null;
+        if (swipe is { } direction)
+        {
+            hint.GetComponent<TutorHintMotion>()?.SetDirection(direction);
+        }
+        else
+        {
+            hint.SceneObject.SetActive(false);
         }
     }
 
@@ -168,7 +182,9 @@ public class InGameUIState : LoggedState
             return;
         }
 
-        if (held)
+        // The countdown runs only while the character stands waiting for a swipe: the hint comes back once
+        // the player has let it wait that long untouched, never at the moment it stops after a long run.
+        if (held || !IsWaitingForSwipe(playerState))
         {
             _timeToReplayTutor = GameConfig.Instance?.UISettings.TimeTutorReplay ?? 0f;
         }
@@ -226,10 +242,21 @@ public class InGameUIState : LoggedState
         return level.GetLastPlatform().TransferForwardConnector.Transform.Position;
     }
 
+    /// <summary>The late update gives the hint the swipe that continues the level from where the character waits, or hides it where no swipe would run.</summary>
     private void ShowTutor()
     {
         inGameUI.TutorAnimator.SceneObject.SetActive(true);
         TutorHint.Play(inGameUI.TutorAnimator, uiController.GetCurrentTutorKey(inGameUI.TutorType));
+    }
+
+    private LevelPrefab? Level()
+    {
+        if (!Component.IsAlive(_level))
+        {
+            _level = controller.World.FindFirstActive<LevelController>()?.LevelPrefab;
+        }
+
+        return _level;
     }
 
     private void RegisterRopePanelDefault()

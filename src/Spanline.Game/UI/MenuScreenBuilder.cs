@@ -21,7 +21,7 @@ internal static class MenuScreenBuilder
         var level = UIWidgets.Label(root, "LevelNumber", ScreenLayout.Top, new Vector2(0f, -580f), new Vector2(800f, 100f), string.Empty, 72f, UIWidgets.Gold);
         var coins = UIWidgets.CoinCounter(root, ScreenLayout.TopRight, new Vector2(-ScreenLayout.Margin - 150f, -ScreenLayout.Margin - 50f));
         var start = UIWidgets.Button(root, "StartButton", ScreenLayout.Bottom, new Vector2(0f, 420f), new Vector2(600f, 180f), "START", 80f, UIWidgets.Go);
-        var hint = TutorHintBuilder.Build(root, ScreenLayout.Bottom, new Vector2(0f, 720f), eUI.TutorType.Tap);
+        var hint = TutorHintBuilder.Build(root, ScreenLayout.Bottom, new Vector2(0f, 700f), eUI.TutorType.Tap);
         SettingsPanelBuilder.Build(root);
         return root.AddComponent(new MenuUILinks(start, coins, level, eUI.TutorType.Tap, hint, tapArea));
     }

@@ -20,7 +20,7 @@ internal static class SettingsPanelBuilder
         var switches = SettingSwitch.All;
         var height = switches.Count * (SwitchHeight + SwitchGap) + SwitchGap;
         var panelRect = UIWidgets.Rect(screen, "SettingsPanel", ScreenLayout.Centre, new Vector2(0f, PanelCentreY), new Vector2(640f, height));
-        UIWidgets.Rounded(panelRect, UIWidgets.Dim, 40f);
+        UIWidgets.Rounded(panelRect, UIWidgets.Ink, 40f);
 
         // A button with no listener: a tap on the panel between its switches is the panel's, not the menu's tap-to-start.
         panelRect.SceneObject.AddComponent<Button>();

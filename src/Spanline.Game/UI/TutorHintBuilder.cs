@@ -1,31 +1,55 @@
 using System.Numerics;
 using Spanline.Engine.Animation;
 using Spanline.Engine.Scene;
+using Spanline.Engine.UI;
 using Spanline.Engine.Visuals;
 using Spanline.Game.Core;
 
 namespace Spanline.Game.UI;
 
-/// <summary>Builds a tutorial hint: a hand and a caption whose animator plays the hint kind its trigger names.</summary>
+/// <summary>Builds a tutorial hint: a hand, the ring and stroke it leaves, and a caption; its animator plays the hint kind its trigger names.</summary>
 internal static class TutorHintBuilder
 {
     public const string IdleState = "Idle";
 
+    private const float TouchSize = 80f;
+    private const float EdgeWidth = 4f;
+
+    // The hint's extent (the caption along its bottom, the hand above it) and the fingertip's rest above the
+    // bottom centre. A drag or a swipe slides the hand half its sweep either way, so those need the taller
+    // room; a tap or a hold stays in place, the hand pressing at most to its full size.
+    private static readonly Vector2 SweepingSize = new(560f, 516f);
+    private static readonly Vector2 SweepingRest = new(-24f, 395f);
+    private static readonly Vector2 InPlaceSize = new(560f, 360f);
+    private static readonly Vector2 InPlaceRest = new(-24f, 306f);
+
     public static Animator Build(SceneObject parent, Vector2 anchor, Vector2 position, eUI.TutorType tutorType)
     {
-        var hint = UIWidgets.Rect(parent, "TutorHint", anchor, position, new Vector2(520f, 320f));
-        var hand = UIWidgets.Rect(hint.SceneObject, "Hand", new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(110f, 110f));
-        UIWidgets.Rounded(hand, ColorRGBA.White.WithAlpha(0.9f), 55f);
+        var sweeps = tutorType is eUI.TutorType.Drag or eUI.TutorType.Swipe;
+        var rest = sweeps ? SweepingRest : InPlaceRest;
+        var hint = UIWidgets.Rect(parent, "TutorHint", anchor, position, sweeps ? SweepingSize : InPlaceSize);
         // The caption lies over the 3D scene: a backing keeps it readable over any platform.
-        var caption = UIWidgets.Rect(hint.SceneObject, "Caption", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(440f, 80f));
+        var caption = UIWidgets.Rect(hint.SceneObject, "Caption", ScreenLayout.Bottom, new Vector2(0f, 40f), new Vector2(440f, 80f));
         UIWidgets.Rounded(caption, UIWidgets.Panel, 40f);
         UIWidgets.Label(UIWidgets.Stretch(caption.SceneObject, "Text"), Caption(tutorType), 48f, ColorRGBA.White);
 
+        // The stroke and the ring lie under the hand, white on a dark edge so that they show on a light path too.
+        var stroke = UIWidgets.Rect(hint.SceneObject, "Stroke", ScreenLayout.Bottom, rest, Vector2.Zero);
+        var touch = UIWidgets.Rect(hint.SceneObject, "Touch", ScreenLayout.Bottom, rest, new Vector2(TouchSize));
+        Graphic[] strokeGraphics = [Edged(stroke, -EdgeWidth, UIWidgets.Ink.WithAlpha(0.35f), 13f + EdgeWidth), Edged(stroke, 0f, ColorRGBA.White.WithAlpha(0.8f), 13f)];
+        Graphic[] touchGraphics = [Edged(touch, -EdgeWidth, UIWidgets.Ink.WithAlpha(0.35f), TouchSize / 2f + EdgeWidth), Edged(touch, 0f, ColorRGBA.White.WithAlpha(0.75f), TouchSize / 2f)];
+        var handGraphics = new List<Graphic>();
+        var hand = HintHandBuilder.Build(hint.SceneObject, ScreenLayout.Bottom, rest, handGraphics);
+
         var animator = hint.SceneObject.AddComponent<Animator>();
         animator.Graph = Graph();
-        hint.SceneObject.AddComponent<TutorHintMotion>().SetHand(hand);
+        hint.SceneObject.AddComponent<TutorHintMotion>().SetParts((hand, handGraphics), (touch, touchGraphics), (stroke, strokeGraphics));
         return animator;
     }
+
+    /// <summary>A rounded image covering <paramref name="parent"/>, less <paramref name="inset"/> on every side (more for a negative one).</summary>
+    private static RoundedImage Edged(RectTransform parent, float inset, ColorRGBA color, float cornerRadius) =>
+        UIWidgets.Rounded(UIWidgets.Stretch(parent.SceneObject, inset < 0f ? "Edge" : "Core", inset), color, cornerRadius);
 
     private static string Caption(eUI.TutorType tutorType) => tutorType switch
     {

@@ -2,51 +2,151 @@ using System.Numerics;
 using Spanline.Engine.Animation;
 using Spanline.Engine.Scene;
 using Spanline.Engine.UI;
+using Spanline.Engine.Visuals;
 
 namespace Spanline.Game.UI;
 
-/// <summary>Moves a tutorial hint's hand as its animator's current state says: a tap pulses, a swipe sweeps sideways, a drag sweeps up.</summary>
+/// <summary>
+/// Moves a tutorial hint's hand as its animator's current state says. A tap presses and lifts in place
+/// with a ring where it touches; a hold presses and stays; a drag sweeps up and down pressed; a swipe
+/// comes in, presses, slides along <see cref="Direction"/> drawing its stroke, lifts and fades, and again.
+/// </summary>
 public sealed class TutorHintMotion : Component
 {
     public const string TapState = "Tap";
     public const string DragState = "Drag";
     public const string HoldState = "Hold";
     public const string SwipeState = "Swipe";
-    public const float CycleSeconds = 1.2f;
+    public const float CycleSeconds = 1.6f;
 
-    private const float SweepLength = 160f;
+    /// <summary>How far the fingertip slides in one swipe, canvas units.</summary>
+    public const float SweepLength = 130f;
+
+    // A swipe's cycle, as shares of it: it comes in lifted, presses, slides, lifts, fades, and rests unseen.
+    // It shows and fades quickly: half see-through, the outlines show through the white.
+    private const float AppearEnd = 0.05f;
+    private const float PressStart = 0.14f;
+    private const float SlideStart = 0.24f;
+    private const float SlideEnd = 0.64f;
+    private const float LiftEnd = 0.78f;
+    private const float FadeEnd = 0.86f;
+
+    private const float LiftedScale = 1.1f;
+    private const float StrokeWidth = 26f;
 
     private RectTransform? _hand;
+    private RectTransform? _touch;
+    private RectTransform? _stroke;
+    private Graphic[] _handGraphics = [];
+    private ColorRGBA[] _handColors = [];
+    private Graphic[] _touchGraphics = [];
+    private ColorRGBA[] _touchColors = [];
+    private Graphic[] _strokeGraphics = [];
+    private ColorRGBA[] _strokeColors = [];
     private Vector2 _restPosition;
 
-    /// <summary>Scene set-up: the hand to move.</summary>
-    public void SetHand(RectTransform hand)
+    /// <summary>The swipe shown, a unit vector on the screen, y up; up until set.</summary>
+    public Vector2 Direction { get; private set; } = Vector2.UnitY;
+
+    /// <summary>
+    /// Scene set-up: the hand (its pivot at the fingertip), the ring shown where it touches, and the swipe's
+    /// stroke (whose size is set, its graphics stretching with it), each with its graphics to fade.
+    /// </summary>
+    public void SetParts((RectTransform Rect, IReadOnlyList<Graphic> Graphics) hand, (RectTransform Rect, IReadOnlyList<Graphic> Graphics) touch, (RectTransform Rect, IReadOnlyList<Graphic> Graphics) stroke)
     {
-        _hand = hand;
-        _restPosition = hand.AnchoredPosition;
+        _hand = hand.Rect;
+        _restPosition = hand.Rect.AnchoredPosition;
+        (_handGraphics, _handColors) = Colors(hand.Graphics);
+        _touch = touch.Rect;
+        (_touchGraphics, _touchColors) = Colors(touch.Graphics);
+        _stroke = stroke.Rect;
+        (_strokeGraphics, _strokeColors) = Colors(stroke.Graphics);
     }
+
+    /// <summary>Sets the swipe to show, a unit vector on the screen, y up.</summary>
+    public void SetDirection(Vector2 direction) => Direction = direction;
 
     // Late, after the animators have advanced this frame.
     protected override void LateUpdate()
     {
         var animator = GetComponent<Animator>();
-        if (_hand is null || animator is null)
+        if (_hand is null || _touch is null || _stroke is null || animator is null)
         {
             return;
         }
 
         var phase = animator.NormalizedTime;
         var wave = MathF.Sin(phase * MathF.Tau);
-        var (offset, scale) = animator.CurrentStateName switch
+        var pose = animator.CurrentStateName switch
         {
-            TapState => (Vector2.Zero, 1f - 0.2f * MathF.Max(0f, wave)),
-            HoldState => (Vector2.Zero, phase < 0.5f ? 0.8f : 1f),
-            DragState => (new Vector2(0f, SweepLength * wave * 0.5f), 0.9f),
-            SwipeState => (new Vector2(SweepLength * wave, 0f), 0.9f),
-            _ => (Vector2.Zero, 1f),
+            TapState => HintHandPose.InPlace(1f - 0.1f * MathF.Max(0f, wave), MathF.Max(0f, wave)),
+            HoldState => HintHandPose.InPlace(phase < 0.5f ? 0.9f : 1f, phase < 0.5f ? 1f : 0f),
+            DragState => HintHandPose.InPlace(1f, 0f) with { Finger = new Vector2(0f, SweepLength * wave * 0.5f) },
+            SwipeState => Swipe(phase),
+            _ => HintHandPose.InPlace(1f, 0f),
         };
 
-        _hand.AnchoredPosition = _restPosition + offset;
-        _hand.LocalScale = new Vector3(scale, scale, 1f);
+        _hand.AnchoredPosition = _restPosition + pose.Finger;
+        _hand.LocalScale = new Vector3(pose.Scale, pose.Scale, 1f);
+        Fade(_handGraphics, _handColors, pose.Opacity);
+
+        var touchScale = 0.6f + 0.6f * (1f - pose.Touch);
+        _touch.AnchoredPosition = _restPosition + pose.Pressed;
+        _touch.LocalScale = new Vector3(touchScale, touchScale, 1f);
+        Fade(_touchGraphics, _touchColors, pose.Touch);
+
+        // The stroke runs from where the finger pressed to where it is now, on the swipe's axis.
+        var from = _restPosition + pose.Pressed;
+        var to = _restPosition + pose.Finger;
+        var span = Vector2.Abs(to - from);
+        _stroke.AnchoredPosition = (from + to) / 2f;
+        _stroke.SizeDelta = new Vector2(span.X + StrokeWidth, span.Y + StrokeWidth);
+        Fade(_strokeGraphics, _strokeColors, pose.Stroke);
     }
+
+    private static (Graphic[] Graphics, ColorRGBA[] Colors) Colors(IReadOnlyList<Graphic> graphics) =>
+        ([.. graphics], [.. graphics.Select(graphic => graphic.Color)]);
+
+    private static void Fade(Graphic[] graphics, ColorRGBA[] colors, float opacity)
+    {
+        for (var i = 0; i < graphics.Length; i++)
+        {
+            graphics[i].Color = colors[i].WithAlpha(colors[i].A * opacity);
+        }
+    }
+
+    private HintHandPose Swipe(float phase)
+    {
+        var start = -Direction * (SweepLength / 2f);
+        var end = Direction * (SweepLength / 2f);
+        if (phase < PressStart)
+        {
+            return new HintHandPose(start, start, LiftedScale, Share(phase, 0f, AppearEnd), 0f, 0f);
+        }
+
+        if (phase < SlideStart)
+        {
+            var press = Share(phase, PressStart, SlideStart);
+            return new HintHandPose(start, start, LiftedScale + (1f - LiftedScale) * press, 1f, press, 0f);
+        }
+
+        if (phase < SlideEnd)
+        {
+            var slide = Smooth(Share(phase, SlideStart, SlideEnd));
+            return new HintHandPose(Vector2.Lerp(start, end, slide), start, 1f, 1f, 1f - slide, 1f);
+        }
+
+        if (phase < LiftEnd)
+        {
+            var lift = Share(phase, SlideEnd, LiftEnd);
+            return new HintHandPose(end, start, 1f + (LiftedScale - 1f) * lift, 1f, 0f, 1f - lift);
+        }
+
+        var fade = Share(phase, LiftEnd, FadeEnd);
+        return new HintHandPose(end, start, LiftedScale, 1f - fade, 0f, 0f);
+    }
+
+    private static float Share(float value, float from, float to) => Math.Clamp((value - from) / (to - from), 0f, 1f);
+
+    private static float Smooth(float t) => t * t * (3f - 2f * t);
 }

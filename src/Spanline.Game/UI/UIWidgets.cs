@@ -12,7 +12,8 @@ public static class UIWidgets
     public static readonly ColorRGBA Ink = ColorRGBA.FromHex("#1E2A3A");
     public static readonly ColorRGBA Gold = ColorRGBA.FromHex("#FFC83D");
     public static readonly ColorRGBA Go = ColorRGBA.FromHex("#33C26B");
-    public static readonly ColorRGBA Panel = ColorRGBA.FromHex("#1E2A3ACC");
+    // Opaque: over a see-through backing the platforms running past behind a widget pull the eye to it.
+    public static readonly ColorRGBA Panel = ColorRGBA.FromHex("#34475E");
     public static readonly ColorRGBA Dim = ColorRGBA.FromHex("#0B111ACC");
 
     /// <summary>

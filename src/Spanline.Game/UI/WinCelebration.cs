@@ -3,12 +3,13 @@ using Spanline.Engine.Scene;
 using Spanline.Engine.Tweening;
 using Spanline.Engine.UI;
 using Spanline.Game.Audio;
+using RealCamera = Spanline.Engine.Visuals.Camera;
 
 namespace Spanline.Game.UI;
 
 /// <summary>
 /// The win screen's entrance and its reward: the panel eases in, then one coin at a time flies from
-/// the reward to the coin counter, and each arrival counts the total one step up from the old total
+/// the chest (from the reward when there is no chest in sight) to the coin counter, and each arrival counts the total one step up from the old total
 /// to the new with a chime a scale step higher than the last. Its coins are made with the screen.
 /// </summary>
 public sealed class WinCelebration : Component
@@ -37,6 +38,7 @@ public sealed class WinCelebration : Component
     private float _lastArrival = float.NegativeInfinity;
     private Vector2 _start;
     private Vector2 _end;
+    private Vector3? _chest;
 
     /// <summary>The coin total the counter shows now.</summary>
     public long ShownCoins { get; private set; }
@@ -55,9 +57,10 @@ public sealed class WinCelebration : Component
         _coins = coins;
     }
 
-    /// <summary>Starts the entrance with the counter at <paramref name="from"/>, counting up to <paramref name="to"/>.</summary>
-    public void Begin(long from, long to)
+    /// <summary>Starts the entrance with the counter at <paramref name="from"/>, counting up to <paramref name="to"/>, the coins coming from the world point <paramref name="chest"/>.</summary>
+    public void Begin(long from, long to, Vector3? chest)
     {
+        _chest = chest;
         _from = Math.Min(from, to);
         _to = to;
         _steps = to > _from ? (int)Math.Min(to - _from, Math.Min(MaxSteps, _coins.Length)) : 0;
@@ -83,10 +86,10 @@ public sealed class WinCelebration : Component
             return;
         }
 
-        // Measured once the panel has settled, so the coins leave the reward where it now stands.
+        // Measured once the panel has settled, so the coins leave the chest where the camera now shows it.
         if (_elapsed - Time.DeltaTime < PanelEaseSeconds)
         {
-            _start = _source.GetCanvasRect().Center;
+            _start = ChestOnCanvas() ?? _source.GetCanvasRect().Center;
             _end = _target.GetCanvasRect().Center;
         }
 
@@ -98,6 +101,13 @@ public sealed class WinCelebration : Component
         var pop = (_elapsed - _lastArrival) / CounterPopSeconds;
         var punch = pop < 1f ? 0.25f * (1f - pop) : 0f;
         _counterBox.LocalScale = new Vector3(1f + punch, 1f + punch, 1f);
+    }
+
+    private Vector2? ChestOnCanvas()
+    {
+        var camera = RealCamera.Main(World);
+        var canvas = Canvas.Of(SceneObject);
+        return _chest is { } chest && camera is not null && canvas is not null ? canvas.WorldToCanvas(chest, camera) : null;
     }
 
     private void FlyCoin(int index, float age)

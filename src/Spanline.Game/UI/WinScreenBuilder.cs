@@ -32,9 +32,10 @@ internal static class WinScreenBuilder
     {
         var row = UIWidgets.Rect(parent, "Reward", ScreenLayout.Centre, new Vector2(0f, 120f), new Vector2(560f, 200f));
         UIWidgets.Rounded(row, UIWidgets.Panel, 60f);
-        var icon = UIWidgets.Rect(row.SceneObject, "CoinIcon", new Vector2(0f, 0.5f), new Vector2(110f, 0f), new Vector2(120f, 120f));
+        var icon = UIWidgets.Rect(row.SceneObject, "CoinIcon", new Vector2(0f, 0.5f), new Vector2(140f, 0f), new Vector2(120f, 120f));
         UIWidgets.Rounded(icon, UIWidgets.Gold, 60f);
-        var count = UIWidgets.Rect(row.SceneObject, "RewardCoins", new Vector2(0.5f, 0.5f), new Vector2(70f, 0f), new Vector2(360f, 180f));
+        // As on the coin counter, the count starts 30 past the icon's right edge (at 200); icon, gap and "+100" sit about the row's middle.
+        var count = UIWidgets.Rect(row.SceneObject, "RewardCoins", new Vector2(0.5f, 0.5f), new Vector2(105f, 0f), new Vector2(310f, 180f));
         return (UIWidgets.Label(count, string.Empty, 120f, UIWidgets.Gold, TextAlignment.Left), icon);
     }
 

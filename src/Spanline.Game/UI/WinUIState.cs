@@ -1,6 +1,8 @@
 using Spanline.Game.Core;
 using Spanline.Game.Flow;
+using Spanline.Game.Level;
 using Spanline.Game.Player;
+using Spanline.Game.Visuals;
 
 namespace Spanline.Game.UI;
 
@@ -32,7 +34,8 @@ public class WinUIState : LoggedState
         winUI.RewardCoinsCounter.SetNumber("+", reward);
 
         // The total already holds the reward; the counter starts from the total before it and counts up.
-        _celebration?.Begin((long)total - reward, total);
+        var chest = Singleton<LevelController>.Instance?.LevelPrefab?.FinishPlatform?.ChestPosition;
+        _celebration?.Begin((long)total - reward, total, chest + new System.Numerics.Vector3(0f, FinishDressing.TreasureHeight, 0f));
     }
 
     protected override void OnExit()

@@ -46,6 +46,9 @@ public static class FinishDressing
         return lights;
     }
 
+    /// <summary>Height of the treasure's top above the chest's foot, world units (0.82 at the chest's scale of 0.85): where its coins come from.</summary>
+    public const float TreasureHeight = 0.7f;
+
     /// <summary>
     /// The chest under <paramref name="chest"/>: body, gold bands and lock, the treasure inside and the lid
     /// on its hinge, opened by <paramref name="animator"/>'s <see cref="ChestLid.OpenedState"/>.

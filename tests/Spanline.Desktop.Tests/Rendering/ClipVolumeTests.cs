@@ -1,5 +1,6 @@
 using System.Numerics;
 using Spanline.Desktop.Rendering;
+using Spanline.Engine.Visuals;
 
 namespace Spanline.Desktop.Tests.Rendering;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Spanline.Engine.UI;
+using Spanline.Engine.Visuals;
 using Spanline.Tests.Shared;
 
 namespace Spanline.Engine.Tests.UI;
@@ -96,5 +97,22 @@ public class RectTransformTests
         Near.Equal(new Vector2(100f, 0f), label.GetCanvasRect().Min, 1e-3f);
         Assert.Equal(new Vector3(1f, 3f, 5f), canvas.CanvasToWorld(label.GetCanvasRect().Center, Vector3.UnitX, Vector3.UnitY));
         Assert.Equal(new Vector3(2.5f, 3.5f, 5f), canvas.CanvasToWorld(new Vector2(300f, 100f), Vector3.UnitX, Vector3.UnitY));
+    }
+
+    [Fact]
+    public void A_world_point_lands_on_the_canvas_where_the_camera_draws_it()
+    {
+        // A wide screen, so the screen's aspect and the canvas's scale both count.
+        var fixture = new UIFixture(new Vector2(1920f, 1080f));
+        var camera = fixture.World.CreateObject("Camera").AddComponent<Camera>();
+        camera.FieldOfView = 90f;
+        var size = fixture.Canvas.Size;
+        var aspect = 1920f / 1080f;
+
+        Near.Equal(size / 2f, fixture.Canvas.WorldToCanvas(new Vector3(0f, 0f, 10f), camera)!.Value, 0.01f);
+        // At 90 degrees a point as high as it is far is on the top edge, and one aspect times as far right on the right edge.
+        Near.Equal(new Vector2(size.X / 2f, size.Y), fixture.Canvas.WorldToCanvas(new Vector3(0f, 10f, 10f), camera)!.Value, 0.05f);
+        Near.Equal(new Vector2(size.X, size.Y / 2f), fixture.Canvas.WorldToCanvas(new Vector3(10f * aspect, 0f, 10f), camera)!.Value, 0.05f);
+        Assert.Null(fixture.Canvas.WorldToCanvas(new Vector3(0f, 0f, -10f), camera));
     }
 }

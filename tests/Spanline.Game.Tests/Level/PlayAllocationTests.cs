@@ -8,13 +8,14 @@ using Spanline.Game.Level;
 using Spanline.Game.Player;
 using Spanline.Game.Rope;
 using Spanline.Game.Tests.Support;
+using Spanline.Game.UI;
 using Spanline.Tests.Shared.Levels;
 
 namespace Spanline.Game.Tests.Level;
 
 /// <summary>
 /// Every frame of play allocates nothing, the frames of one-off events included: the training level's
-/// route is played from a restart to the win screen's count-up, each frame's bytes counted on this thread and put
+/// route is played from a restart to the win screen's count-up, waiting at each stop for the hint to play, each frame's bytes counted on this thread and put
 /// under the first event the frame saw. Only the level's build (the restart and its first frame) may
 /// allocate. The state logs are on, as shipped, and written to a log sink that formats every line.
 /// The route must really have run, flown and paid out in the frames counted as steady.
@@ -25,7 +26,7 @@ public sealed class PlayAllocationTests
     // route is played again until one whole route allocates nothing; code that allocates every time never gets there.
     private const int MaxRoutes = 8;
 
-    private static readonly ePlayer.State[] SteadyStates = [ePlayer.State.Move, ePlayer.State.ForwardTransfer, ePlayer.State.FailedTransfer, ePlayer.State.Finish];
+    private static readonly ePlayer.State[] SteadyStates = [ePlayer.State.InputAwaiting, ePlayer.State.Move, ePlayer.State.ForwardTransfer, ePlayer.State.FailedTransfer, ePlayer.State.Finish];
 
     private static readonly string[] Kinds =
     [
@@ -72,6 +73,7 @@ public sealed class PlayAllocationTests
         var play = new Play();
         var centre = world.Pointer.ScreenSize / 2f;
         var player = Singleton<PlayerController>.Instance!;
+        var hint = scene.UI.InGame.TutorAnimator.SceneObject;
         foreach (var swipe in TrainingLevel.Definition().Routes[0].Swipes)
         {
             var guard = 0;
@@ -81,9 +83,16 @@ public sealed class PlayAllocationTests
                 Assert.True(++guard < 6_000, "The character never stopped for the next swipe.");
             }
 
+            // A player who lets the character wait: the hint comes up and its hand plays a whole swipe.
+            for (var shown = 0; shown < TutorHintMotion.CycleSeconds * 60f; shown += hint.ActiveSelf ? 1 : 0)
+            {
+                Frame(world, scene, play, false, centre);
+                Assert.True(++guard < 6_000, "The hint never came up while the character waited.");
+            }
+
             Frame(world, scene, play, true, centre);
-            Frame(world, scene, play, true, centre + ScreenDirection(swipe.Direction) * 200f);
-            Frame(world, scene, play, false, centre + ScreenDirection(swipe.Direction) * 200f);
+            Frame(world, scene, play, true, centre + swipe.Direction.ToScreen() * 200f);
+            Frame(world, scene, play, false, centre + swipe.Direction.ToScreen() * 200f);
         }
 
         for (var guard = 0; scene.UI.Controller.CurrentUIState != eUI.Type.WinUI; guard++)
@@ -133,14 +142,6 @@ public sealed class PlayAllocationTests
 
     private static string ZeroBytes(long[,] tally) =>
         string.Join('\n', Enumerable.Range(0, Kinds.Length).Select(kind => $"{Kinds[kind]}: 0 bytes over {tally[kind, 0]} frames"));
-
-    private static Vector2 ScreenDirection(SwipeDirection direction) => direction switch
-    {
-        SwipeDirection.Up => Vector2.UnitY,
-        SwipeDirection.Down => -Vector2.UnitY,
-        SwipeDirection.Right => Vector2.UnitX,
-        _ => -Vector2.UnitX,
-    };
 
     /// <summary>Per kind of frame, the frames and their bytes; and the steady frames by the character's state.</summary>
     private sealed class Play

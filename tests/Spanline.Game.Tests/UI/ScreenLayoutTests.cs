@@ -43,19 +43,53 @@ public sealed class ScreenLayoutTests
     }
 
     [Theory]
-    [InlineData("MenuScreen")]
-    [InlineData("InGameScreen")]
-    [InlineData("WinScreen")]
-    public void A_coin_count_starts_a_clear_gap_after_its_icon(string screenName)
+    [InlineData("MenuScreen", "Coins", "CoinQuantity")]
+    [InlineData("InGameScreen", "Coins", "CoinQuantity")]
+    [InlineData("WinScreen", "Coins", "CoinQuantity")]
+    // The reward row's "+100" once touched its coin.
+    [InlineData("WinScreen", "Reward", "RewardCoins")]
+    public void A_coin_count_starts_a_clear_gap_after_its_icon(string screenName, string groupName, string countName)
     {
         using var game = new GameTestWorld();
         var ui = UISceneBuilder.Build(game.World);
-        var coins = ui.Canvas.SceneObject.FindChild(screenName)!.FindChild("Coins")!;
+        var group = ui.Canvas.SceneObject.FindChild(screenName)!.FindChild(groupName)!;
 
-        var icon = coins.FindChild("CoinIcon")!.GetComponent<RectTransform>()!.GetCanvasRect();
-        var count = coins.FindChild("CoinQuantity")!.GetComponent<RectTransform>()!.GetCanvasRect();
+        var icon = group.FindChild("CoinIcon")!.GetComponent<RectTransform>()!.GetCanvasRect();
+        var count = group.FindChild(countName)!.GetComponent<RectTransform>()!.GetCanvasRect();
 
-        Assert.True(count.Min.X >= icon.Max.X + 10f, $"The count starts at {count.Min.X}, the icon ends at {icon.Max.X}.");
+        Assert.True(count.Min.X >= icon.Max.X + 20f, $"The count starts at {count.Min.X}, the icon ends at {icon.Max.X}.");
+    }
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void Every_backing_but_the_dimming_is_opaque_so_the_world_does_not_show_through(string screenName)
+    {
+        using var game = new GameTestWorld();
+        var ui = UISceneBuilder.Build(game.World);
+        var images = new List<Image>();
+        var rounded = new List<RoundedImage>();
+        var screen = ui.Canvas.SceneObject.FindChild(screenName)!;
+        screen.GetComponentsInChildren(images, includeInactive: true);
+        screen.GetComponentsInChildren(rounded, includeInactive: true);
+
+        // The hint fades in and out as it plays, so its looks are its own.
+        var seeThrough = images.Cast<Graphic>().Concat(rounded)
+            .Where(graphic => graphic.Color.A < 1f && graphic.SceneObject.Name != "Dim" && !Under(graphic.SceneObject, "TutorHint"))
+            .Select(graphic => $"{graphic.SceneObject.Name} ({graphic.Color.A})");
+        Assert.Empty(seeThrough);
+    }
+
+    private static bool Under(SceneObject sceneObject, string name)
+    {
+        for (var transform = sceneObject.Transform; transform is not null; transform = transform.Parent)
+        {
+            if (transform.SceneObject.Name == name)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>The union of the rectangles of a widget and everything below it.</summary>

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Spanline.Game.Content.Levels;
 using Spanline.Game.Content;
 using Spanline.Game.Core;
@@ -19,17 +18,9 @@ public static class TrainingRoute
         foreach (var swipe in TrainingLevel.Definition().Routes[0].Swipes)
         {
             game.StepUntil(() => player.CurrentPlayerState == ePlayer.State.InputAwaiting, 60f, $"stop {swipe.At}");
-            game.Swipe(ScreenDirection(swipe.Direction));
+            game.Swipe(swipe.Direction.ToScreen());
         }
 
         game.StepUntil(() => player.CurrentPlayerState == ePlayer.State.FinishTransfer, 60f, "the finish crossing");
     }
-
-    public static Vector2 ScreenDirection(SwipeDirection direction) => direction switch
-    {
-        SwipeDirection.Up => Vector2.UnitY,
-        SwipeDirection.Down => -Vector2.UnitY,
-        SwipeDirection.Right => Vector2.UnitX,
-        _ => -Vector2.UnitX,
-    };
 }

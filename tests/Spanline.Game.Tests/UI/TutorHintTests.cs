@@ -1,7 +1,9 @@
 using Spanline.Tests.Shared.Levels;
+using Spanline.Game.Content.Levels;
 using Spanline.Game.Core;
 using Spanline.Game.Player;
 using Spanline.Game.Tests.Support;
+using Spanline.Engine.UI;
 using Spanline.Game.UI;
 
 namespace Spanline.Game.Tests.UI;
@@ -23,6 +25,8 @@ public sealed class TutorHintTests
         scene.Game.StepSeconds(10f);
         Assert.False(hint.SceneObject.ActiveSelf);
 
+        // Released 100 pixels left: a sideways swipe with no junction passed, so the character keeps waiting.
+        scene.Game.MoveTo(new System.Numerics.Vector2(170f, 300f));
         scene.Game.Release();
         scene.Game.StepSeconds(3.9f);
         Assert.False(hint.SceneObject.ActiveSelf);
@@ -74,7 +78,7 @@ public sealed class TutorHintTests
         {
             game.StepUntil(() => Reached(ePlayer.State.InputAwaiting), 60f, $"stop {swipe.At}");
             game.Step(2);
-            game.Swipe(TrainingRoute.ScreenDirection(swipe.Direction));
+            game.Swipe(swipe.Direction.ToScreen());
         }
 
         game.StepUntil(() => Reached(ePlayer.State.FinishTransfer), 60f, "the finish crossing");
@@ -107,24 +111,91 @@ public sealed class TutorHintTests
         Assert.False(shownDuringFinish);
     }
 
-    [Fact]
-    public void The_swipe_hint_sweeps_its_hand_sideways_and_a_rebind_puts_the_hand_back_at_rest()
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(1f, 0f)]
+    [InlineData(-1f, 0f)]
+    [InlineData(0f, -1f)]
+    public void The_swipe_hint_presses_slides_the_hand_the_way_it_is_set_and_lifts_and_a_rebind_puts_it_back_at_rest(float x, float y)
     {
+        // The menu's hint, which plays every kind: the HUD would set the direction itself, from where the character waits.
         using var scene = new UITestScene();
-        var hint = scene.UI.InGame.TutorAnimator;
+        scene.Controller.SwitchState(eUI.Type.MenuUI);
+        var hint = scene.UI.Menu.TutorAnimator;
         var hand = hint.SceneObject.FindChild("Hand")!.GetComponent<Spanline.Engine.UI.RectTransform>()!;
+        var motion = hint.GetComponent<TutorHintMotion>()!;
         hint.Rebind();
         scene.Game.Step();
         var rest = hand.AnchoredPosition;
+        var direction = new System.Numerics.Vector2(x, y);
+        motion.SetDirection(direction);
 
+        // Sampled each frame of one cycle: where the fingertip is along the swipe and off it, and the hand's scale.
         hint.SetTrigger("Swipe");
-        scene.Game.StepSeconds(TutorHintMotion.CycleSeconds / 4f);
-        Assert.True(hand.AnchoredPosition.X - rest.X > 100f, $"hand at {hand.AnchoredPosition}, rest {rest}");
-        Assert.Equal(rest.Y, hand.AnchoredPosition.Y);
+        var along = new List<float>();
+        var scales = new List<float>();
+        for (var frame = 0; frame < TutorHintMotion.CycleSeconds * 60f - 2f; frame++)
+        {
+            scene.Game.Step();
+            var offset = hand.AnchoredPosition - rest;
+            Assert.Equal(0f, System.Numerics.Vector2.Dot(offset, new System.Numerics.Vector2(-y, x)), 3);
+            along.Add(System.Numerics.Vector2.Dot(offset, direction));
+            scales.Add(hand.LocalScale.X);
+        }
+
+        // It comes in lifted at the swipe's start, presses there, slides to its end and only forward, and lifts there.
+        Assert.Equal(-TutorHintMotion.SweepLength / 2f, along[0], 1);
+        Assert.True(scales[0] > 1.05f, $"scale {scales[0]} at the start");
+        Assert.Contains(scales, scale => scale == 1f);
+        Assert.Equal(TutorHintMotion.SweepLength / 2f, along[^1], 1);
+        Assert.Equal(along.Order(), along);
+        Assert.True(scales[^1] > 1.05f, $"scale {scales[^1]} at the end");
+        Assert.Equal(1f, scales[along.FindIndex(offset => offset > 0f)]);
 
         hint.Rebind();
         scene.Game.Step();
         Assert.Equal(rest, hand.AnchoredPosition);
+    }
+
+    [Theory]
+    [InlineData(eUI.TutorType.Tap)]
+    [InlineData(eUI.TutorType.Hold)]
+    [InlineData(eUI.TutorType.Drag)]
+    [InlineData(eUI.TutorType.Swipe)]
+    public void Every_kind_of_hint_keeps_what_it_draws_inside_its_room_and_the_hand_off_its_caption(eUI.TutorType kind)
+    {
+        // The room is what the layout and the framing checks see of the hint: nothing may draw outside it.
+        using var scene = new UITestScene();
+        var hint = TutorHintBuilder.Build(scene.UI.InGame.SceneObject, ScreenLayout.Bottom, new System.Numerics.Vector2(0f, 700f), kind);
+        var motion = hint.GetComponent<TutorHintMotion>()!;
+        var room = hint.GetComponent<RectTransform>()!.GetCanvasRect();
+        var caption = hint.SceneObject.FindChild("Caption")!.GetComponent<RectTransform>()!.GetCanvasRect();
+        var hand = new List<RoundedImage>();
+        hint.SceneObject.FindChild("Hand")!.GetComponentsInChildren(hand);
+        var drawn = new List<Graphic>();
+        hint.SceneObject.GetComponentsInChildren(drawn);
+
+        foreach (var direction in new[] { SwipeDirection.Up, SwipeDirection.Right, SwipeDirection.Left, SwipeDirection.Down })
+        {
+            motion.SetDirection(direction.ToScreen());
+            hint.Rebind();
+            hint.SetTrigger(kind.ToString());
+            for (var frame = 0; frame < TutorHintMotion.CycleSeconds * 60f; frame++)
+            {
+                scene.Game.Step();
+                foreach (var graphic in drawn)
+                {
+                    var rect = graphic.RectTransform!.GetCanvasRect();
+                    Assert.True(Inside(rect, room), $"{kind} {direction}, frame {frame}: {graphic.SceneObject.Name} at {rect} outside the room {room}");
+                }
+
+                foreach (var piece in hand)
+                {
+                    var rect = piece.RectTransform!.GetCanvasRect();
+                    Assert.False(piece.Color.A > 0f && Overlap(rect, caption), $"{kind} {direction}, frame {frame}: the hand at {rect} over the caption {caption}");
+                }
+            }
+        }
     }
 
     [Fact]
@@ -139,4 +210,9 @@ public sealed class TutorHintTests
 
         Assert.Equal(TutorHintBuilder.IdleState, menu.TutorAnimator.CurrentStateName);
     }
+
+    private static bool Inside(UIRect rect, UIRect room) =>
+        rect.Min.X >= room.Min.X - 0.01f && rect.Min.Y >= room.Min.Y - 0.01f && rect.Max.X <= room.Max.X + 0.01f && rect.Max.Y <= room.Max.Y + 0.01f;
+
+    private static bool Overlap(UIRect a, UIRect b) => a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
 }

@@ -1,9 +1,15 @@
+using System.Numerics;
+using Spanline.Engine.UI;
+using Spanline.Engine.Visuals;
 using Spanline.Game.Audio;
 using Spanline.Game.Core;
 using Spanline.Game.Level;
 using Spanline.Game.Player;
 using Spanline.Game.Tests.Support;
 using Spanline.Game.UI;
+using Spanline.Game.Visuals;
+using Spanline.Tests.Shared;
+using RealCamera = Spanline.Engine.Visuals.Camera;
 
 namespace Spanline.Game.Tests.UI;
 
@@ -13,11 +19,7 @@ public sealed class WinScreenTests
     public void After_a_played_finish_the_win_coins_count_up_from_the_stored_coins_to_them_plus_the_reward_with_a_rising_chime()
     {
         using var game = new GameTestWorld(TrainingGame.Config()) { Cues = [] };
-        var main = TrainingGame.Build(game);
-        main.StorageManager.CurrentMoneyCount = 25;
-        TrainingRoute.PlayToFinishCrossing(game, main);
-
-        game.StepUntil(() => main.UI.Controller.CurrentUIState == eUI.Type.WinUI, 60f, "the win screen");
+        var main = PlayToWinScreen(game, storedCoins: 25);
         game.Cues!.Clear();
         var reward = Singleton<PlayerController>.Instance!.FinishState.FinalRewardCoinQuantity;
         var shown = new List<long> { Shown(main) };
@@ -44,9 +46,7 @@ public sealed class WinScreenTests
     public void The_win_panel_eases_in_from_smaller_and_no_coin_flies_before_it_has_settled()
     {
         using var game = new GameTestWorld(TrainingGame.Config());
-        var main = TrainingGame.Build(game);
-        TrainingRoute.PlayToFinishCrossing(game, main);
-        game.StepUntil(() => main.UI.Controller.CurrentUIState == eUI.Type.WinUI, 60f, "the win screen");
+        var main = PlayToWinScreen(game);
         var panel = main.UI.Win.SceneObject.Transform.Children.Single(child => child.SceneObject.Name == "Panel");
         var coins = main.UI.Win.SceneObject.Transform.Children.Where(child => child.SceneObject.Name == "FlyingCoin").ToList();
 
@@ -65,6 +65,44 @@ public sealed class WinScreenTests
         Assert.Equal(1f, scaleAtFirstCoin, 4);
         Assert.InRange(firstCoinFrame * GameTestWorld.FrameDelta, WinCelebration.PanelEaseSeconds - (2 * GameTestWorld.FrameDelta), WinCelebration.PanelEaseSeconds + (2 * GameTestWorld.FrameDelta));
         Assert.All(coins, coin => Assert.False(coin.SceneObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void The_coins_fly_from_the_chest_where_the_camera_shows_it_to_the_coin_counter()
+    {
+        using var game = new GameTestWorld(TrainingGame.Config());
+        var main = PlayToWinScreen(game);
+        var screen = main.UI.Win.SceneObject;
+        var coin = screen.Transform.Children.First(child => child.SceneObject.Name == "FlyingCoin").SceneObject.GetComponent<RectTransform>()!;
+        game.StepUntil(() => coin.SceneObject.ActiveSelf, 5f, "the first coin");
+
+        var chest = Singleton<LevelController>.Instance!.LevelPrefab.FinishPlatform!.ChestPosition + new Vector3(0f, FinishDressing.TreasureHeight, 0f);
+        var pixels = game.World.Pointer.ScreenSize;
+        var canvas = Canvas.Of(screen)!;
+        var expected = CameraProjection.From(RealCamera.Main(game.World)!, pixels.X / pixels.Y).ToViewport(chest, pixels)!.Value / canvas.ScaleFactor;
+        Near.Equal(expected, coin.AnchoredPosition, 12f);
+        // The reward row lies elsewhere, so a coin leaving it would miss.
+        Assert.True(Vector2.Distance(screen.FindChild("Reward")!.GetComponent<RectTransform>()!.GetCanvasRect().Center, expected) > 100f);
+
+        var last = coin.AnchoredPosition;
+        for (var frame = 0; coin.SceneObject.ActiveSelf && frame < 120; frame++)
+        {
+            last = coin.AnchoredPosition;
+            game.Step();
+        }
+
+        Assert.False(coin.SceneObject.ActiveSelf, "The first coin never landed.");
+        var counterIcon = screen.FindChild("Coins")!.FindChild("CoinIcon")!.GetComponent<RectTransform>()!.GetCanvasRect();
+        Assert.True(counterIcon.Contains(last) || Vector2.Distance(last, counterIcon.Center) < 60f, $"The coin was last at {last}, the counter's coin at {counterIcon.Center}.");
+    }
+
+    private static Spanline.Game.Content.MainScene PlayToWinScreen(GameTestWorld game, int storedCoins = 0)
+    {
+        var main = TrainingGame.Build(game);
+        main.StorageManager.CurrentMoneyCount = storedCoins;
+        TrainingRoute.PlayToFinishCrossing(game, main);
+        game.StepUntil(() => main.UI.Controller.CurrentUIState == eUI.Type.WinUI, 60f, "the win screen");
+        return main;
     }
 
     private static long Shown(Spanline.Game.Content.MainScene main) =>

@@ -3,6 +3,7 @@ using Raylib_cs;
 using Spanline.Desktop.Rendering.Text;
 using Spanline.Engine.UI;
 using Spanline.Engine.Visuals;
+using CameraProjection = Spanline.Engine.Visuals.CameraProjection;
 using UiImage = Spanline.Engine.UI.Image;
 
 namespace Spanline.Desktop.Rendering.Ui;

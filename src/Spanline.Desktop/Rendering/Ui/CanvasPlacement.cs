@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Spanline.Desktop.Layout;
 using Spanline.Engine.UI;
+using CameraProjection = Spanline.Engine.Visuals.CameraProjection;
 
 namespace Spanline.Desktop.Rendering.Ui;
 

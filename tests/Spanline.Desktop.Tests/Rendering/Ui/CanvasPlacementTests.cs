@@ -1,5 +1,5 @@
 using System.Numerics;
-using CameraProjection = Spanline.Desktop.Rendering.CameraProjection;
+using CameraProjection = Spanline.Engine.Visuals.CameraProjection;
 using Raylib_cs;
 using Spanline.Desktop.Layout;
 using Spanline.Desktop.Rendering.Ui;

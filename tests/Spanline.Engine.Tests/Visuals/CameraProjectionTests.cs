@@ -1,8 +1,8 @@
 using System.Numerics;
-using Spanline.Desktop.Rendering;
 using Spanline.Engine.Mathematics;
+using Spanline.Engine.Visuals;
 
-namespace Spanline.Desktop.Tests.Rendering;
+namespace Spanline.Engine.Tests.Visuals;
 
 public sealed class CameraProjectionTests
 {

@@ -1,11 +1,11 @@
 using System.Numerics;
-using Spanline.Engine.Visuals;
 
-namespace Spanline.Desktop.Rendering;
+namespace Spanline.Engine.Visuals;
 
 /// <summary>
-/// View and projection of one camera in raylib's axes (row-vector convention, OpenGL clip depth -1..1).
-/// The renderer loads exactly these matrices, so <see cref="ToViewport"/> says where a point is drawn.
+/// View and projection of one camera in OpenGL's axes: right-handed, the camera looking along -Z, clip
+/// depth -1..1, row-vector matrices. A renderer loads exactly these, so <see cref="ToViewport"/> says
+/// where a point is drawn, for the renderer and for game code that puts UI over a point of the world.
 /// </summary>
 public readonly struct CameraProjection
 {
@@ -20,7 +20,7 @@ public readonly struct CameraProjection
 
     public Matrix4x4 Projection { get; }
 
-    /// <summary>The eye in raylib's axes, for the shader's fog distance.</summary>
+    /// <summary>The eye in OpenGL's axes, for a shader's fog distance.</summary>
     public Vector3 Eye { get; }
 
     public static CameraProjection From(Camera camera, float aspect)
@@ -38,8 +38,8 @@ public readonly struct CameraProjection
     /// <param name="far">Far clip distance.</param>
     public static CameraProjection Create(Vector3 position, Vector3 forward, Vector3 up, float fieldOfView, float aspect, float near, float far)
     {
-        var eye = EngineSpace.ToRaylib(position);
-        var view = Matrix4x4.CreateLookAt(eye, eye + EngineSpace.ToRaylib(forward), EngineSpace.ToRaylib(up));
+        var eye = ToRightHanded(position);
+        var view = Matrix4x4.CreateLookAt(eye, eye + ToRightHanded(forward), ToRightHanded(up));
         return new CameraProjection(view, Perspective(fieldOfView, aspect, near, far), eye);
     }
 
@@ -49,7 +49,7 @@ public readonly struct CameraProjection
     /// </summary>
     public Vector2? ToViewport(Vector3 enginePoint, Vector2 size)
     {
-        var clip = Vector4.Transform(new Vector4(EngineSpace.ToRaylib(enginePoint), 1f), View * Projection);
+        var clip = Vector4.Transform(new Vector4(ToRightHanded(enginePoint), 1f), View * Projection);
         if (clip.W <= 0f)
         {
             return null;
@@ -57,6 +57,9 @@ public readonly struct CameraProjection
 
         return new Vector2((clip.X / clip.W + 1f) * 0.5f * size.X, (clip.Y / clip.W + 1f) * 0.5f * size.Y);
     }
+
+    /// <summary>The engine's axes are left-handed (+Z into the screen); OpenGL's are the same with Z negated.</summary>
+    public static Vector3 ToRightHanded(Vector3 enginePoint) => new(enginePoint.X, enginePoint.Y, -enginePoint.Z);
 
     // System.Numerics' own perspective maps depth to 0..1; OpenGL clips at -1..1.
     private static Matrix4x4 Perspective(float fieldOfViewDegrees, float aspect, float near, float far)

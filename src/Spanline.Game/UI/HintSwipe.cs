@@ -1,0 +1,42 @@
+using System.Numerics;
+using Spanline.Game.Level;
+using Spanline.Game.Player;
+
+namespace Spanline.Game.UI;
+
+/// <summary>The swipe the hint shows where the character waits.</summary>
+internal static class HintSwipe
+{
+    // Onward first; a turn next; back last, as it is seldom the way on.
+    private static readonly Vector2[] Fallbacks = [Vector2.UnitY, Vector2.UnitX, -Vector2.UnitX, -Vector2.UnitY];
+
+    /// <summary>
+    /// The best route's next swipe while the player's swipes have followed it, else up; when that would
+    /// not run the character from where it stands, the first of up, right, left and down that would.
+    /// Null when none would. Without a character the wanted swipe stands.
+    /// </summary>
+    public static Vector2? Choose(PlayerController? player, LevelPrefab? level)
+    {
+        var wanted = level?.RouteProgress.NextSwipe ?? Vector2.UnitY;
+        if (player is null)
+        {
+            return wanted;
+        }
+
+        var handling = player.InputHandlerState;
+        if (handling.WouldRun(wanted, level))
+        {
+            return wanted;
+        }
+
+        foreach (var swipe in Fallbacks)
+        {
+            if (handling.WouldRun(swipe, level))
+            {
+                return swipe;
+            }
+        }
+
+        return null;
+    }
+}
