@@ -16,11 +16,20 @@ namespace Spanline.Bench;
 /// bytes from the thread's counter and the times as ratios of the same run or as multiples of real time. The
 /// played route's frames are also split into steady play and the frames of one-off events, each event counted once.
 /// </summary>
+/// <remarks>
+/// The process's first route is timed on its own: the runtime compiles the game's code as it first runs and
+/// recompiles what runs often, optimised, over the next seconds, so the first routes cost several times the later
+/// ones. The other figures are taken once that has settled, as in a long solve or autoplay.
+/// </remarks>
 public static class LevelBench
 {
     private const int WarmUpFrames = 600;
     private const int IdleFrames = 6_000;
     private const int Restarts = 200;
+
+    // Routes played before the settled figures: on this machine the runtime's recompiling settles within five.
+    private const int WarmUpRoutes = 10;
+    private const int MeasuredRoutes = 3;
     private const float FrameDelta = 1f / 60f;
 
     // The training level's route: each swipe is made when the character next stands waiting.
@@ -31,21 +40,32 @@ public static class LevelBench
         var (world, scene) = TrainingLevelScene.Start("spanline-level-bench");
         BenchLoop.Tick(world, WarmUpFrames, FrameDelta);
 
+        var firstFrames = 0;
+        var first = BenchLoop.Measure(() => firstFrames = PlayRoute(world, scene, null));
+        BenchTable.Row(output, "level: headless speed of the process's first played route, compiled as it runs", RealTimeMultiple(firstFrames, first.Ticks), "x real time (60 fps)");
+        for (var i = 0; i < WarmUpRoutes; i++)
+        {
+            Restart(world, scene);
+            PlayRoute(world, scene, null);
+        }
+
         var idle = BenchLoop.Measure(() => BenchLoop.Tick(world, IdleFrames, FrameDelta));
         var frameTicks = idle.Ticks / (double)IdleFrames;
         BenchTable.Row(output, "level: allocated per frame while the character waits", idle.Bytes / (double)IdleFrames, "bytes");
         BenchTable.Row(output, "level: headless speed while the character waits", RealTimeMultiple(IdleFrames, idle.Ticks), "x real time (60 fps)");
 
-        PlayRoute(world, scene, null);
-        scene.GameManager.ResetLevel();
-
-        // The new level's first frame makes its ropes ahead: it belongs to the restart, measured below.
-        world.Tick(FrameDelta);
         var playedFrames = 0;
         var tally = new RouteTally();
-        var played = BenchLoop.Measure(() => playedFrames = PlayRoute(world, scene, tally));
-        BenchTable.Row(output, $"level: allocated per frame of the played route ({playedFrames} frames: ropes built, thrown and destroyed)", played.Bytes / (double)playedFrames, "bytes");
-        BenchTable.Row(output, "level: headless speed of the played route", RealTimeMultiple(playedFrames, played.Ticks), "x real time (60 fps)");
+        (long Bytes, long Ticks) played = (0, 0);
+        for (var i = 0; i < MeasuredRoutes; i++)
+        {
+            Restart(world, scene);
+            var route = BenchLoop.Measure(() => playedFrames += PlayRoute(world, scene, tally));
+            played = (played.Bytes + route.Bytes, played.Ticks + route.Ticks);
+        }
+
+        BenchTable.Row(output, $"level: allocated per frame of the played route ({playedFrames / MeasuredRoutes} frames: ropes built, thrown and destroyed)", played.Bytes / (double)playedFrames, "bytes");
+        BenchTable.Row(output, $"level: headless speed of the played route, over {MeasuredRoutes} after {WarmUpRoutes + 1} played", RealTimeMultiple(playedFrames, played.Ticks), "x real time (60 fps)");
         BenchTable.Row(output, "level: frame time of the played route / a waiting frame", played.Ticks / (double)playedFrames / frameTicks, "ratio");
         tally.Write(output);
 
@@ -53,12 +73,18 @@ public static class LevelBench
         {
             for (var i = 0; i < Restarts; i++)
             {
-                scene.GameManager.ResetLevel();
-                world.Tick(FrameDelta);
+                Restart(world, scene);
             }
         });
         BenchTable.Row(output, $"level: allocated per restart with the new level's first frame, over {Restarts}", restarts.Bytes / (double)Restarts / 1024, "KiB");
         BenchTable.Row(output, "level: a restart / a waiting frame", restarts.Ticks / (double)Restarts / frameTicks, "ratio");
+    }
+
+    /// <summary>A new level in place of the played one, with its first frame, which makes the level's ropes ahead.</summary>
+    private static void Restart(World world, MainScene scene)
+    {
+        scene.GameManager.ResetLevel();
+        world.Tick(FrameDelta);
     }
 
     /// <summary>Plays the route from the level's start to the win screen, each frame's bytes into <paramref name="tally"/> when given; returns the frames it took.</summary>

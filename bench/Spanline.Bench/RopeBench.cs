@@ -111,6 +111,12 @@ public static class RopeBench
             }
 
             world.Tick(1f / 60f);
+
+            // A mesh is built when read, as a drawer reads it after the frame.
+            foreach (var cursor in cursors)
+            {
+                _ = cursor.GetComponent<ExtrudedRopeRenderer>()!.MeshVersion;
+            }
         }
 
         for (var i = 0; i < 300; i++)

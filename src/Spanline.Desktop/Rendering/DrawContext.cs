@@ -36,6 +36,9 @@ public sealed class DrawContext
     /// <summary>The sun's shadow box: only what touches it casts into the shadow map or can be shadowed.</summary>
     public ClipVolume LightBox { get; internal set; }
 
+    /// <summary>Where the moving shadow casters drew this frame: each adds its box.</summary>
+    public ShadowFootprint ShadowFootprint { get; internal set; } = new();
+
     /// <summary>False when this frame has no shadow map (no camera): nothing needs the shadow lookup.</summary>
     public bool ShadowsDrawn { get; internal set; }
 

@@ -6,8 +6,11 @@ public sealed class DrawerRegistry
     private readonly List<IDrawer> _scene = new();
     private readonly List<IDrawer> _overlay = new();
     private readonly List<IShadowCaster> _casters = new();
+    private readonly List<IStillShadowCaster> _stillCasters = new();
 
     public IReadOnlyList<IShadowCaster> ShadowCasters => _casters;
+
+    public IReadOnlyList<IStillShadowCaster> StillShadowCasters => _stillCasters;
 
     public DrawerRegistry Add(IDrawer drawer)
     {
@@ -15,6 +18,11 @@ public sealed class DrawerRegistry
         if (drawer is IShadowCaster caster && drawer.Layer == DrawLayer.Scene)
         {
             _casters.Add(caster);
+        }
+
+        if (drawer is IStillShadowCaster stillCaster && drawer.Layer == DrawLayer.Scene)
+        {
+            _stillCasters.Add(stillCaster);
         }
 
         return this;

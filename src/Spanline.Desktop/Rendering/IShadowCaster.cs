@@ -1,8 +1,10 @@
 namespace Spanline.Desktop.Rendering;
 
 /// <summary>
-/// A scene drawer whose visuals cast shadows. Registered drawers that implement it are asked
-/// to draw their casters into the shadow map with <see cref="LitShader.DrawDepth"/> before the picture.
+/// A scene drawer whose visuals cast shadows. Registered drawers that implement it are asked every
+/// frame to draw their moving casters into the shadow map with <see cref="LitShader.DrawDepth"/> before
+/// the picture, and to add each one's box to <see cref="DrawContext.ShadowFootprint"/>: those texels
+/// are put back from the still map next frame.
 /// </summary>
 public interface IShadowCaster
 {

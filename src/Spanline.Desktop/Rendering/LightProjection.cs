@@ -17,8 +17,7 @@ public static class LightProjection
     {
         var target = EngineSpace.ToRaylib(focus);
         var direction = Vector3.Normalize(EngineSpace.ToRaylib(lightDirection));
-        var up = MathF.Abs(direction.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
-        var view = Matrix4x4.CreateLookAt(target - direction * (Depth * 0.5f), target, up);
+        var view = Matrix4x4.CreateLookAt(target - direction * (Depth * 0.5f), target, Up(direction));
         var projection = new Matrix4x4(
             1f / range, 0f, 0f, 0f,
             0f, 1f / range, 0f, 0f,
@@ -26,4 +25,13 @@ public static class LightProjection
             0f, 0f, -1f, 1f);
         return view * projection;
     }
+
+    /// <summary>The rotation of the sun's view: a raylib-axes point times it gives the point across, up and towards the sun.</summary>
+    public static Matrix4x4 Basis(Vector3 lightDirection)
+    {
+        var direction = Vector3.Normalize(EngineSpace.ToRaylib(lightDirection));
+        return Matrix4x4.CreateLookAt(Vector3.Zero, direction, Up(direction));
+    }
+
+    private static Vector3 Up(Vector3 direction) => MathF.Abs(direction.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
 }

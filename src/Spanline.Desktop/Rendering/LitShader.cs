@@ -44,13 +44,13 @@ public sealed unsafe class LitShader : IDisposable
     {
         var vertex = ReadSource("lit.vs.glsl");
         var fragment = ReadSource("lit.fs.glsl");
-
-
-        // The define must follow the #version line, which has to come first.
-        var versionEnd = fragment.IndexOf('\n', StringComparison.Ordinal) + 1;
-        var shadowedFragment = fragment.Insert(versionEnd, ShadowedDefine);
-        return new LitShader(LitMaterial.Load(vertex, shadowedFragment), LitMaterial.Load(vertex, fragment), Raylib.LoadMaterialDefault(), shadows);
+        var shadowed = LitMaterial.Load(WithShadows(vertex), WithShadows(fragment));
+        return new LitShader(shadowed, LitMaterial.Load(vertex, fragment), Raylib.LoadMaterialDefault(), shadows);
     }
+
+    // The define must follow the #version line, which has to come first.
+    private static string WithShadows(string source) =>
+        source.Insert(source.IndexOf('\n', StringComparison.Ordinal) + 1, ShadowedDefine);
 
     public void BeginFrame(SceneLighting lighting, Vector3 eye, ColorRGBA fogColor, Matrix4x4 lightViewProjection)
     {
@@ -77,7 +77,7 @@ public sealed unsafe class LitShader : IDisposable
         Draw(mesh, material, model);
     }
 
-    /// <summary>Draws a caster into the shadow map (between <see cref="ShadowMap.Begin"/> and <see cref="ShadowMap.End"/>).</summary>
+    /// <summary>Draws a caster into the shadow map (after <see cref="ShadowMap.BeginRedraw"/> or <see cref="ShadowMap.BeginMoving"/>, before <see cref="ShadowMap.End"/>).</summary>
     public void DrawDepth(Mesh mesh, Matrix4x4 engineModel) => Draw(mesh, _depthMaterial, EngineSpace.ToRaylibModel(engineModel));
 
     /// <summary>As <see cref="DrawDepth"/>, for a model matrix already in raylib's axes.</summary>

@@ -29,6 +29,10 @@ public sealed class SceneRenderer : IDisposable
     private readonly RopeDrawer _ropes = new();
     private readonly ParticleDrawer _particles;
     private readonly EdgeSmoothing? _smoothing;
+    private readonly LightBoxSnap _lightBox = new();
+
+    // Last frame's footprint of the moving casters, while this frame's fills the context's.
+    private ShadowFootprint _spareFootprint = new();
 
     private SceneRenderer(MeshCache meshes, ShadowMap shadows, LitShader shader, UiFont font, ParticleDrawer particles, EdgeSmoothing? smoothing)
     {
@@ -126,15 +130,45 @@ public sealed class SceneRenderer : IDisposable
         Raylib.DrawRectangle(0, viewport.Bottom, width, height - viewport.Bottom, Color.Black);
     }
 
-    // Before the picture, outside any scissor: the casters seen from the sun.
+    // Before the picture, outside any scissor: the casters seen from the sun. The still map is drawn
+    // again when the light box has moved or a still caster has changed; otherwise only the texels the
+    // moving casters covered last frame are put back from it before they are drawn where they are now.
     private Matrix4x4 DrawShadows(Camera camera)
     {
-        var lightViewProjection = LightProjection.ViewProjection(ShadowFocus(camera.Transform.Position, camera.Transform.Forward), Lighting.LightDirection, Lighting.ShadowRange);
+        var lighting = Lighting;
+        var focus = ShadowFocus(camera.Transform.Position, camera.Transform.Forward);
+        var redraw = _lightBox.Follow(focus, lighting.LightDirection, ShadowMap.SnapStep(lighting.ShadowRange));
+        var lightViewProjection = LightProjection.ViewProjection(_lightBox.Centre, lighting.LightDirection, ShadowMap.BoxRange(lighting.ShadowRange));
         _context.LightBox = new ClipVolume(lightViewProjection);
         _context.ShadowsDrawn = true;
+        var lastFrame = _context.ShadowFootprint;
+        _context.ShadowFootprint = _spareFootprint;
+        _spareFootprint = lastFrame;
+        _context.ShadowFootprint.Begin(lightViewProjection, ShadowMap.Size);
+
+        var still = Drawers.StillShadowCasters;
+        for (var i = 0; i < still.Count; i++)
+        {
+            redraw |= still[i].StillMapOutdated(_context);
+        }
+
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelView = Rlgl.GetMatrixModelview();
-        _shadows.Begin(lightViewProjection);
+        if (redraw)
+        {
+            _shadows.BeginRedraw(lightViewProjection);
+            for (var i = 0; i < still.Count; i++)
+            {
+                still[i].DrawStillDepth(_context);
+            }
+
+            _shadows.KeepStill();
+        }
+        else
+        {
+            _shadows.BeginMoving(lightViewProjection, lastFrame.Rects);
+        }
+
         var casters = Drawers.ShadowCasters;
         for (var i = 0; i < casters.Count; i++)
         {

@@ -3,49 +3,85 @@ using Raylib_cs;
 
 namespace Spanline.Desktop.Rendering;
 
-/// <summary>A depth-only framebuffer the casters are drawn into from the sun's point of view.</summary>
+/// <summary>
+/// The depth the casters leave seen from the sun, in two maps of one size: the one the lit shader
+/// reads, and a copy of what does not move. A frame either draws everything again (<see cref="BeginRedraw"/>,
+/// the still casters, <see cref="KeepStill"/>, the moving ones), or copies back the texels the moving
+/// casters covered last frame and draws only those casters over them (<see cref="BeginMoving"/>).
+/// </summary>
 public sealed class ShadowMap : IDisposable
 {
-    public const int Size = 2048;
+    /// <summary>Texels across the shadowed square (twice the shadow range).</summary>
+    public const int RangeTexels = 2048;
 
-    private readonly uint _framebuffer;
+    /// <summary>The grid the light box snaps to, in texels; the map is this much wider on each side than the shadowed square.</summary>
+    public const int SnapTexels = 64;
 
-    private ShadowMap(uint framebuffer, Texture2D depth)
+    public const int Size = RangeTexels + (2 * SnapTexels);
+
+    private static readonly TexelRect Whole = new(0, 0, Size, Size);
+
+    private readonly ShadowTarget _read;
+    private readonly ShadowTarget _still;
+    private readonly TexelRect[] _whole = [Whole];
+
+    private ShadowMap(ShadowTarget read, ShadowTarget still)
     {
-        _framebuffer = framebuffer;
-        Depth = depth;
+        _read = read;
+        _still = still;
+        Depth = new Texture2D { Id = read.Depth, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR32 };
     }
 
+    /// <summary>The map the lit shader reads.</summary>
     public Texture2D Depth { get; }
 
-    /// <summary>Creates the framebuffer; needs the window's GL context.</summary>
+    /// <summary>Half the side of the light box for a shadow range: the range and the snap margin round it.</summary>
+    public static float BoxRange(float shadowRange) => shadowRange * Size / RangeTexels;
+
+    /// <summary>The snap step for a shadow range, in metres.</summary>
+    public static float SnapStep(float shadowRange) => 2f * shadowRange * SnapTexels / RangeTexels;
+
+    /// <summary>Creates the framebuffers; needs the window's GL context.</summary>
     public static ShadowMap Create()
     {
-        var framebuffer = Rlgl.LoadFramebuffer();
-        var depth = Rlgl.LoadTextureDepth(Size, Size, false);
-        Rlgl.EnableFramebuffer(framebuffer);
-        Rlgl.FramebufferAttach(framebuffer, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        var complete = Rlgl.FramebufferComplete(framebuffer);
-        Rlgl.DisableFramebuffer();
-        if (!complete)
+        var read = ShadowTarget.Create();
+        try
         {
-            Rlgl.UnloadFramebuffer(framebuffer);
-            throw new InvalidOperationException("The shadow map framebuffer is incomplete on this GL driver.");
+            return new ShadowMap(read, ShadowTarget.Create());
         }
-
-        return new ShadowMap(framebuffer, new Texture2D { Id = depth, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR32 });
+        catch
+        {
+            read.Dispose();
+            throw;
+        }
     }
 
-    /// <summary>Clears the map and loads the light's matrices; the caller draws the casters, then calls <see cref="End"/>.</summary>
-    public void Begin(Matrix4x4 lightViewProjection)
+    /// <summary>Clears the map and loads the light's matrices for the still casters, then <see cref="KeepStill"/>.</summary>
+    public void BeginRedraw(Matrix4x4 lightViewProjection)
     {
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableFramebuffer(_framebuffer);
+        Rlgl.EnableFramebuffer(_read.Framebuffer);
         Rlgl.Viewport(0, 0, Size, Size);
         Rlgl.ClearScreenBuffers();
-        Rlgl.SetMatrixProjection(EngineSpace.ForRaylib(lightViewProjection));
-        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
-        Rlgl.EnableDepthTest();
+        Load(lightViewProjection);
+    }
+
+    /// <summary>Keeps what has been drawn since <see cref="BeginRedraw"/> as the still map; the moving casters come next.</summary>
+    public void KeepStill()
+    {
+        Rlgl.DrawRenderBatchActive();
+        DepthBlit.Copy(_read.Framebuffer, _still.Framebuffer, _whole);
+        Rlgl.EnableFramebuffer(_read.Framebuffer);
+    }
+
+    /// <summary>Puts the still map back where the moving casters were (<paramref name="covered"/>) and loads the light's matrices for them.</summary>
+    public void BeginMoving(Matrix4x4 lightViewProjection, IReadOnlyList<TexelRect> covered)
+    {
+        Rlgl.DrawRenderBatchActive();
+        DepthBlit.Copy(_still.Framebuffer, _read.Framebuffer, covered);
+        Rlgl.EnableFramebuffer(_read.Framebuffer);
+        Rlgl.Viewport(0, 0, Size, Size);
+        Load(lightViewProjection);
     }
 
     public static void End()
@@ -54,6 +90,16 @@ public sealed class ShadowMap : IDisposable
         Rlgl.DisableFramebuffer();
     }
 
-    // Unloading the framebuffer deletes its depth texture too.
-    public void Dispose() => Rlgl.UnloadFramebuffer(_framebuffer);
+    public void Dispose()
+    {
+        _still.Dispose();
+        _read.Dispose();
+    }
+
+    private static void Load(Matrix4x4 lightViewProjection)
+    {
+        Rlgl.SetMatrixProjection(EngineSpace.ForRaylib(lightViewProjection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.EnableDepthTest();
+    }
 }

@@ -6,12 +6,13 @@ namespace Spanline.Desktop.Rendering;
 
 /// <summary>
 /// Draws every active, enabled <see cref="ShapeRenderer"/> with the lit shader; those that cast shadows
-/// also into the shadow map. A piece outside the sun's shadow box is left out of the shadow map and drawn
+/// also into the shadow map: the ones that stay put into the still map when it is drawn again, the others
+/// every frame. A piece outside the sun's shadow box is left out of the shadow map and drawn
 /// without the shadow lookup; a piece outside the camera's view is not drawn. Solid pieces are drawn
 /// nearest first, so the depth test spares the shading of what they hide; see-through ones after them,
 /// furthest first, so they blend over what lies behind.
 /// </summary>
-public sealed class ShapeDrawer : IDrawer, IShadowCaster
+public sealed class ShapeDrawer : IDrawer, IShadowCaster, IStillShadowCaster
 {
     private const float Opaque = 0.999f;
 
@@ -22,9 +23,32 @@ public sealed class ShapeDrawer : IDrawer, IShadowCaster
     private readonly List<ShapePart> _parts = new();
     private readonly List<ShapePiece> _pieces = new();
     private readonly List<ShapePiece> _drawn = new();
+    private readonly StillShapes _still = new();
     private long _gatheredFrame = -1;
 
     public DrawLayer Layer => DrawLayer.Scene;
+
+    public bool StillMapOutdated(DrawContext context)
+    {
+        Gather(context);
+        return _still.MapOutdated;
+    }
+
+    public void DrawStillDepth(DrawContext context)
+    {
+        Gather(context);
+        _still.Admit();
+        var pieces = CollectionsMarshal.AsSpan(_pieces);
+        var lightBox = context.LightBox;
+        foreach (ref var piece in pieces)
+        {
+            piece = piece with { InStillMap = _still.InMap(piece.Owner) };
+            if (piece.InStillMap && lightBox.Touches(piece.Bounds))
+            {
+                context.Shader.DrawRaylibDepth(context.Meshes[piece.Mesh], piece.Model);
+            }
+        }
+    }
 
     public void DrawDepth(DrawContext context)
     {
@@ -32,9 +56,10 @@ public sealed class ShapeDrawer : IDrawer, IShadowCaster
         var lightBox = context.LightBox;
         foreach (var piece in _pieces)
         {
-            if (piece.CastsShadow && lightBox.Touches(piece.Bounds))
+            if (piece.CastsShadow && !piece.InStillMap && lightBox.Touches(piece.Bounds))
             {
                 context.Shader.DrawRaylibDepth(context.Meshes[piece.Mesh], piece.Model);
+                context.ShadowFootprint.Include(piece.Bounds);
             }
         }
     }
@@ -90,6 +115,7 @@ public sealed class ShapeDrawer : IDrawer, IShadowCaster
         _shapes.Clear();
         context.World.FindAllActive(_shapes);
         ListRoom.KeepAhead(_shapes);
+        _still.BeginFrame(context.Frame);
         foreach (var shape in _shapes)
         {
             if (!shape.IsActiveAndEnabled || shape.Color.A <= 0f)
@@ -98,14 +124,16 @@ public sealed class ShapeDrawer : IDrawer, IShadowCaster
             }
 
             var world = shape.Transform.LocalToWorldMatrix;
+            var inStillMap = _still.Observe(shape, world);
             ShapeParts.Build(shape.Shape, shape.Size, shape.Offset, _parts);
             foreach (var part in _parts)
             {
                 var model = EngineSpace.ToRaylibModel(context.Meshes.Fit(part.Mesh) * part.Local * world);
-                _pieces.Add(new ShapePiece(part.Mesh, model, BoxBounds.OfUnitBox(model), shape.Color, shape.CastsShadow, shape.ReceivesShadow, 0f));
+                _pieces.Add(new ShapePiece(shape, part.Mesh, model, BoxBounds.OfUnitBox(model), shape.Color, shape.CastsShadow, shape.ReceivesShadow, inStillMap, 0f));
             }
         }
 
+        _still.EndFrame();
         ListRoom.KeepAhead(_pieces);
     }
 }

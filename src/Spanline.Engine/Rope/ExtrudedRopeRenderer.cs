@@ -5,8 +5,9 @@ using Spanline.Engine.Visuals;
 namespace Spanline.Engine.Rope;
 
 /// <summary>
-/// Builds the rope's mesh after the frame's late updates whenever the rope changed: <see cref="Section"/> swept along the
-/// frames of the object's <see cref="PathSmoother"/>, one open tube per intact piece. Vertices are in
+/// The rope's mesh: <see cref="Section"/> swept along the frames of the object's <see cref="PathSmoother"/>, one open
+/// tube per intact piece. It is built when read after the rope or the settings changed, while the renderer is
+/// enabled on an active object, so play that draws nothing (headless, the solver) never builds it. Vertices are in
 /// world space; each ring repeats its first vertex so that the texture's seam has its own U. The
 /// arrays are reused from frame to frame and only grow when the rope or the section outgrows them.
 /// </summary>
@@ -27,6 +28,9 @@ public sealed class ExtrudedRopeRenderer : Component
     private int _builtParticleVersion;
     private int _builtSmootherVersion;
     private bool _settingsChanged = true;
+    private int _vertexCount;
+    private int _indexCount;
+    private int _meshVersion;
 
     /// <summary>Where along the rope V is 0: 0 at its start, 1 at its end, so the texture stays put at that end as the rope changes length.</summary>
     public float UVAnchor
@@ -81,36 +85,78 @@ public sealed class ExtrudedRopeRenderer : Component
         }
     }
 
-    public int VertexCount { get; private set; }
+    public int VertexCount
+    {
+        get
+        {
+            Refresh();
+            return _vertexCount;
+        }
+    }
 
-    public int IndexCount { get; private set; }
+    public int IndexCount
+    {
+        get
+        {
+            Refresh();
+            return _indexCount;
+        }
+    }
 
     /// <summary>Vertices the mesh has room for (what <see cref="Reserve"/> made room for, or the largest built): a drawer sizes its buffers by it.</summary>
-    public int VertexCapacity => _positions.Length;
+    public int VertexCapacity
+    {
+        get
+        {
+            Refresh();
+            return _positions.Length;
+        }
+    }
 
     /// <summary>Indices the mesh has room for.</summary>
-    public int IndexCapacity => _indices.Length;
+    public int IndexCapacity
+    {
+        get
+        {
+            Refresh();
+            return _indices.Length;
+        }
+    }
 
     /// <summary>Counts the rebuilds, so that a drawer knows when to upload again: it moves only when the mesh may have changed.</summary>
-    public int MeshVersion { get; private set; }
+    public int MeshVersion
+    {
+        get
+        {
+            Refresh();
+            return _meshVersion;
+        }
+    }
 
-    public ReadOnlySpan<Vector3> Positions => _positions.AsSpan(0, VertexCount);
+    public ReadOnlySpan<Vector3> Positions => Built(_positions);
 
-    public ReadOnlySpan<Vector3> Normals => _normals.AsSpan(0, VertexCount);
+    public ReadOnlySpan<Vector3> Normals => Built(_normals);
 
-    public ReadOnlySpan<Vector2> Uvs => _uvs.AsSpan(0, VertexCount);
+    public ReadOnlySpan<Vector2> Uvs => Built(_uvs);
 
-    public ReadOnlySpan<ColorRGBA> Colors => _colors.AsSpan(0, VertexCount);
+    public ReadOnlySpan<ColorRGBA> Colors => Built(_colors);
 
     /// <summary>Triangles, three indices each, counter-clockwise seen from outside the tube.</summary>
-    public ReadOnlySpan<int> Indices => _indices.AsSpan(0, IndexCount);
+    public ReadOnlySpan<int> Indices
+    {
+        get
+        {
+            Refresh();
+            return _indices.AsSpan(0, _indexCount);
+        }
+    }
 
     /// <summary>Rebuilds the mesh from the rope as it is now.</summary>
     public void Rebuild()
     {
-        VertexCount = 0;
-        IndexCount = 0;
-        MeshVersion++;
+        _vertexCount = 0;
+        _indexCount = 0;
+        _meshVersion++;
         _settingsChanged = false;
         _builtSmootherVersion = _smoother.SettingsVersion;
         var actor = GetComponent<RopeActor>();
@@ -133,7 +179,7 @@ public sealed class ExtrudedRopeRenderer : Component
             {
                 if (i > 0)
                 {
-                    AddQuads(VertexCount - ring, ring);
+                    AddQuads(_vertexCount - ring, ring);
                 }
 
                 AddRing(frames[start + i], length, ring);
@@ -151,12 +197,20 @@ public sealed class ExtrudedRopeRenderer : Component
         EnsureCapacity(_smoother.FrameCapacityFor(particleSlots), _section.VertexCount + 1);
     }
 
+    protected override void Awake() => _smoother = GetComponent<PathSmoother>() ?? SceneObject.AddComponent<PathSmoother>();
+
     /// <summary>
-    /// Rebuilds the mesh if the rope's particles or the mesh settings changed since the last build; the
-    /// world calls this after every frame's late updates, so a sleeping rope costs nothing.
+    /// Rebuilds the mesh of a live renderer if the rope's particles or the mesh settings changed since the
+    /// last build, so a sleeping rope costs nothing. A rebuild marks itself current before it reads the path,
+    /// so the path's own refresh finds nothing to do.
     /// </summary>
-    internal void RebuildIfChanged()
+    internal void Refresh()
     {
+        if (!IsActiveAndEnabled)
+        {
+            return;
+        }
+
         var actor = GetComponent<RopeActor>();
         if (_settingsChanged || !ReferenceEquals(actor, _builtFrom) || actor?.ParticleVersion != _builtParticleVersion || _smoother.SettingsVersion != _builtSmootherVersion)
         {
@@ -164,11 +218,11 @@ public sealed class ExtrudedRopeRenderer : Component
         }
     }
 
-    protected override void Awake() => _smoother = GetComponent<PathSmoother>() ?? SceneObject.AddComponent<PathSmoother>();
-
-    protected override void OnEnable() => World.GetSystem<RopeSystem>().Add(this);
-
-    protected override void OnDisable() => World.GetSystem<RopeSystem>().Remove(this);
+    private ReadOnlySpan<T> Built<T>(T[] vertexData)
+    {
+        Refresh();
+        return vertexData.AsSpan(0, _vertexCount);
+    }
 
     private void AddRing(in RopeFrame frame, float length, int ring)
     {
@@ -179,11 +233,11 @@ public sealed class ExtrudedRopeRenderer : Component
         {
             var corner = _section[j % _section.VertexCount];
             var outward = frame.Normal * corner.X + frame.Binormal * corner.Y;
-            _positions[VertexCount] = frame.Position + outward * radius;
-            _normals[VertexCount] = outward.LengthSquared() > 0f ? Vector3.Normalize(outward) : frame.Normal;
-            _uvs[VertexCount] = new Vector2(j / (float)_section.VertexCount * _uvScale.X, v);
-            _colors[VertexCount] = frame.Color;
-            VertexCount++;
+            _positions[_vertexCount] = frame.Position + outward * radius;
+            _normals[_vertexCount] = outward.LengthSquared() > 0f ? Vector3.Normalize(outward) : frame.Normal;
+            _uvs[_vertexCount] = new Vector2(j / (float)_section.VertexCount * _uvScale.X, v);
+            _colors[_vertexCount] = frame.Color;
+            _vertexCount++;
         }
     }
 
@@ -197,12 +251,12 @@ public sealed class ExtrudedRopeRenderer : Component
             var b = previous + j + 1;
             var c = next + j;
             var d = next + j + 1;
-            _indices[IndexCount++] = a;
-            _indices[IndexCount++] = b;
-            _indices[IndexCount++] = d;
-            _indices[IndexCount++] = a;
-            _indices[IndexCount++] = d;
-            _indices[IndexCount++] = c;
+            _indices[_indexCount++] = a;
+            _indices[_indexCount++] = b;
+            _indices[_indexCount++] = d;
+            _indices[_indexCount++] = a;
+            _indices[_indexCount++] = d;
+            _indices[_indexCount++] = c;
         }
     }
 

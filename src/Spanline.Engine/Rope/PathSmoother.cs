@@ -8,7 +8,9 @@ namespace Spanline.Engine.Rope;
 /// Turns a rope's particle chain into a smooth path for drawing: drops nearly straight points
 /// (decimation), rounds the corners (Chaikin's corner cutting, one doubling per smoothing level) and
 /// gives every point a rotation-minimising frame, twisted along the rope. A torn rope gives one
-/// chunk per intact piece. Buffers grow only when the rope or the smoothing level outgrows them.
+/// chunk per intact piece. Buffers grow only when the rope or the smoothing level outgrows them. The path is
+/// computed with the rope's mesh, when that is read (see <see cref="ExtrudedRopeRenderer"/>); reading the path
+/// brings the mesh up to date first.
 /// </summary>
 public sealed class PathSmoother : Component
 {
@@ -31,6 +33,9 @@ public sealed class PathSmoother : Component
     private float[] _scratchThickness = [];
     private ColorRGBA[] _colors = [];
     private ColorRGBA[] _scratchColors = [];
+    private int _frameCount;
+    private int _chunkCount;
+    private float _length;
 
     /// <summary>0 keeps every particle; 1 drops those that bend the path by less than 10 degrees.</summary>
     public float Decimation
@@ -67,17 +72,45 @@ public sealed class PathSmoother : Component
         }
     }
 
-    public int FrameCount { get; private set; }
+    public int FrameCount
+    {
+        get
+        {
+            RefreshMesh();
+            return _frameCount;
+        }
+    }
 
     /// <summary>Counts the changes of the settings, so that the rope's mesh is rebuilt after one.</summary>
     internal int SettingsVersion { get; private set; }
 
-    public ReadOnlySpan<RopeFrame> Frames => _frames.AsSpan(0, FrameCount);
+    public ReadOnlySpan<RopeFrame> Frames
+    {
+        get
+        {
+            RefreshMesh();
+            return _frames.AsSpan(0, _frameCount);
+        }
+    }
 
-    public int ChunkCount { get; private set; }
+    public int ChunkCount
+    {
+        get
+        {
+            RefreshMesh();
+            return _chunkCount;
+        }
+    }
 
     /// <summary>Length of the whole smoothed path, torn gaps excluded.</summary>
-    public float Length { get; private set; }
+    public float Length
+    {
+        get
+        {
+            RefreshMesh();
+            return _length;
+        }
+    }
 
     /// <summary>First frame and frame count of an intact piece of the rope.</summary>
     public (int Start, int Count) GetChunk(int index)
@@ -87,14 +120,16 @@ public sealed class PathSmoother : Component
         return (_chunkStarts[index], _chunkCounts[index]);
     }
 
+    private void RefreshMesh() => GetComponent<ExtrudedRopeRenderer>()?.Refresh();
+
     /// <summary>Most frames a rope of <paramref name="particleCapacity"/> particles can give at the current smoothing.</summary>
     internal int FrameCapacityFor(int particleCapacity) => Math.Max(2, particleCapacity) << _smoothing;
 
     internal void Compute(RopeActor actor)
     {
-        FrameCount = 0;
-        ChunkCount = 0;
-        Length = 0f;
+        _frameCount = 0;
+        _chunkCount = 0;
+        _length = 0f;
         var p = actor.Particles;
         if (p is null)
         {
@@ -113,7 +148,7 @@ public sealed class PathSmoother : Component
             }
         }
 
-        Length = arc;
+        _length = arc;
     }
 
     /// <summary>Makes room for the frames of a rope of up to <paramref name="particleCapacity"/> particles at the current smoothing.</summary>
@@ -144,10 +179,10 @@ public sealed class PathSmoother : Component
             count = CutCorners(count);
         }
 
-        var first = FrameCount;
-        _chunkStarts[ChunkCount] = first;
-        _chunkCounts[ChunkCount] = count;
-        ChunkCount++;
+        var first = _frameCount;
+        _chunkStarts[_chunkCount] = first;
+        _chunkCounts[_chunkCount] = count;
+        _chunkCount++;
         var normal = InitialNormal(Tangent(0, count));
         var twistPerUnit = _twist * MathF.PI / 180f;
         for (var i = 0; i < count; i++)
@@ -163,7 +198,7 @@ public sealed class PathSmoother : Component
             _frames[first + i] = new RopeFrame(_points[i], tangent, twisted, Vector3.Cross(tangent, twisted), _thickness[i], _colors[i], arc);
         }
 
-        FrameCount += count;
+        _frameCount += count;
         return arc;
     }
 

@@ -5,8 +5,7 @@ using Spanline.Engine.Scene;
 namespace Spanline.Engine.Rope;
 
 /// <summary>
-/// Steps every rope under a solver each physics step, except those asleep, and after the frame's late
-/// updates rebuilds the meshes of the ropes that changed. A rope with surface collisions is handed only
+/// Steps every rope under a solver each physics step, except those asleep. A rope with surface collisions is handed only
 /// the contact boxes near it, so its cost does not grow with the size of the level.
 /// </summary>
 internal sealed class RopeSystem : WorldSystem
@@ -15,7 +14,6 @@ internal sealed class RopeSystem : WorldSystem
     private const float ContactReach = 0.5f;
 
     private readonly List<RopeActor> _actors = new();
-    private readonly List<ExtrudedRopeRenderer> _renderers = new();
     private readonly List<RopeContactBox> _boxes = new();
     private ColliderShape[] _shapes = [];
     private ColliderShape[] _near = [];
@@ -31,10 +29,6 @@ internal sealed class RopeSystem : WorldSystem
     public void Add(RopeActor actor) => _actors.Add(actor);
 
     public void Remove(RopeActor actor) => _actors.Remove(actor);
-
-    public void Add(ExtrudedRopeRenderer renderer) => _renderers.Add(renderer);
-
-    public void Remove(ExtrudedRopeRenderer renderer) => _renderers.Remove(renderer);
 
     /// <summary>The box's room in the shape lists is made now, while the level is built, not at the first rope's step.</summary>
     public void Add(RopeContactBox box)
@@ -88,14 +82,6 @@ internal sealed class RopeSystem : WorldSystem
             XpbdRopeStepper.Step(actor, particles, new RopeStepSettings(solver.Gravity, solver.Damping, solver.Substeps, solver.Iterations), dt, _near.AsSpan(0, contacts));
             actor.MarkStepped();
             sleep.AfterStep(actor, particles, solver);
-        }
-    }
-
-    protected internal override void AfterLateUpdate(float dt)
-    {
-        for (var i = 0; i < _renderers.Count; i++)
-        {
-            _renderers[i].RebuildIfChanged();
         }
     }
 

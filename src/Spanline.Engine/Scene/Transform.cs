@@ -6,12 +6,27 @@ namespace Spanline.Engine.Scene;
 /// <summary>
 /// Placement of a scene object: local position, rotation and scale relative to its parent.
 /// Axes: +X right, +Y up, +Z forward (the direction an unrotated object faces).
-/// World values are derived from the parent chain on every read, so they are never stale.
+/// World values are derived from the parent chain and kept until they may have changed: a transform
+/// recomputes its own when its local values or its parent change, or when its parent recomputed since.
+/// Every read checks the chain up to the root, so a kept value is never stale.
 /// </summary>
 public sealed class Transform
 {
     private readonly List<Transform> _children = new();
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
+
+    // The world values as last derived, and what they were derived from: this transform's own values
+    // unchanged since (_localChanged false) and the parent's derivation numbered _parentDerivation.
+    private bool _localChanged = true;
+    private long _derivation;
+    private long _parentDerivation;
+    private Matrix4x4 _localToWorld;
+    private Quaternion _rotation;
+    private Vector3 _lossyScale;
+    private Matrix4x4 _worldToLocal;
+    private long _inverseDerivation = -1;
 
     internal Transform(SceneObject sceneObject) => SceneObject = sceneObject;
 
@@ -21,38 +36,90 @@ public sealed class Transform
 
     public IReadOnlyList<Transform> Children => _children;
 
-    public Vector3 LocalPosition { get; set; }
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            _localPosition = value;
+            _localChanged = true;
+        }
+    }
 
-    public Quaternion LocalRotation { get; set; } = Quaternion.Identity;
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            _localRotation = value;
+            _localChanged = true;
+        }
+    }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set => _localScale = value;
+        set
+        {
+            _localScale = value;
+            _localChanged = true;
+        }
     }
 
     public Matrix4x4 LocalMatrix =>
-        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(LocalRotation) * Matrix4x4.CreateTranslation(LocalPosition);
+        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
 
     /// <summary>Maps local points to world points (row-vector convention: p * M).</summary>
-    public Matrix4x4 LocalToWorldMatrix => Parent is null ? LocalMatrix : LocalMatrix * Parent.LocalToWorldMatrix;
+    public Matrix4x4 LocalToWorldMatrix
+    {
+        get
+        {
+            Derive();
+            return _localToWorld;
+        }
+    }
 
-    public Matrix4x4 WorldToLocalMatrix => Matrix4x4.Invert(LocalToWorldMatrix, out var inverse) ? inverse : Matrix4x4.Identity;
+    public Matrix4x4 WorldToLocalMatrix
+    {
+        get
+        {
+            Derive();
+            if (_inverseDerivation != _derivation)
+            {
+                _worldToLocal = Matrix4x4.Invert(_localToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
+                _inverseDerivation = _derivation;
+            }
+
+            return _worldToLocal;
+        }
+    }
 
     public Vector3 Position
     {
-        get => Parent is null ? LocalPosition : Vector3.Transform(LocalPosition, Parent.LocalToWorldMatrix);
+        get => Parent is null ? _localPosition : Vector3.Transform(_localPosition, Parent.LocalToWorldMatrix);
         set => LocalPosition = Parent is null ? value : Vector3.Transform(value, Parent.WorldToLocalMatrix);
     }
 
     public Quaternion Rotation
     {
-        get => Parent is null ? LocalRotation : Parent.Rotation * LocalRotation;
+        get
+        {
+            Derive();
+            return _rotation;
+        }
+
         set => LocalRotation = Parent is null ? value : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * value);
     }
 
     /// <summary>World scale, ignoring any skew that rotated non-uniform parents introduce.</summary>
-    public Vector3 LossyScale => Parent is null ? _localScale : Parent.LossyScale * _localScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            Derive();
+            return _lossyScale;
+        }
+    }
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
 
@@ -114,6 +181,7 @@ public sealed class Transform
 
         DetachFromParent();
         Parent = parent;
+        _localChanged = true;
         if (parent is null)
         {
             SceneObject.World.AddRoot(SceneObject);
@@ -128,7 +196,7 @@ public sealed class Transform
             Position = position;
             Rotation = rotation;
             var parentScale = parent?.LossyScale ?? Vector3.One;
-            _localScale = new Vector3(
+            LocalScale = new Vector3(
                 SafeDivide(scale.X, parentScale.X),
                 SafeDivide(scale.Y, parentScale.Y),
                 SafeDivide(scale.Z, parentScale.Z));
@@ -163,12 +231,44 @@ public sealed class Transform
         }
 
         Parent = null;
+        _localChanged = true;
     }
 
     internal void AttachInitialParent(Transform parent)
     {
         Parent = parent;
+        _localChanged = true;
         parent._children.Add(this);
+    }
+
+    /// <summary>Brings the kept world values up to date with the chain above, recomputing only what changed.</summary>
+    private void Derive()
+    {
+        var parent = Parent;
+        if (parent is null)
+        {
+            if (_localChanged)
+            {
+                _localToWorld = LocalMatrix;
+                _rotation = _localRotation;
+                _lossyScale = _localScale;
+                _localChanged = false;
+                _derivation++;
+            }
+
+            return;
+        }
+
+        parent.Derive();
+        if (_localChanged || parent._derivation != _parentDerivation)
+        {
+            _localToWorld = LocalMatrix * parent._localToWorld;
+            _rotation = parent._rotation * _localRotation;
+            _lossyScale = parent._lossyScale * _localScale;
+            _parentDerivation = parent._derivation;
+            _localChanged = false;
+            _derivation++;
+        }
     }
 
     private static void RemoveChild(List<Transform> children, Transform child)

@@ -21,6 +21,11 @@ public sealed class World
 
     private readonly List<SceneObject> _roots = new();
     private readonly List<Component> _components = new();
+
+    // The components whose types override each per-frame hook, in load order: a frame calls only these.
+    private readonly List<Component> _updates = new();
+    private readonly List<Component> _fixedUpdates = new();
+    private readonly List<Component> _lateUpdates = new();
     private readonly List<Component> _startQueue = new();
     private readonly List<Component> _awakeQueue = new();
     private readonly List<WorldSystem> _systems = new();
@@ -200,8 +205,9 @@ public sealed class World
     /// 4. systems' AfterUpdate (path followers);
     /// 5. delayed tasks, then systems' Animate (tweens, animators, particles);
     /// 6. components' LateUpdate;
-    /// 7. systems' AfterLateUpdate (camera brain, rope meshes).
-    /// Components run in load order. One added during a frame starts in the next frame.
+    /// 7. systems' AfterLateUpdate (camera brain).
+    /// Components run in load order; only those whose type overrides a hook are called for it. One added
+    /// during a frame starts in the next frame.
     /// </summary>
     public void Tick(float unscaledDelta)
     {
@@ -214,9 +220,9 @@ public sealed class World
         RunFixedSteps();
 
         var dt = Clock.DeltaTime;
-        for (var i = 0; i < _components.Count; i++)
+        for (var i = 0; i < _updates.Count; i++)
         {
-            var component = _components[i];
+            var component = _updates[i];
             if (component.IsStarted && component.IsLive)
             {
                 component.CallUpdate();
@@ -234,9 +240,9 @@ public sealed class World
             _systems[i].Animate(dt);
         }
 
-        for (var i = 0; i < _components.Count; i++)
+        for (var i = 0; i < _lateUpdates.Count; i++)
         {
-            var component = _components[i];
+            var component = _lateUpdates[i];
             if (component.IsStarted && component.IsLive)
             {
                 component.CallLateUpdate();
@@ -285,6 +291,22 @@ public sealed class World
     internal void Register(Component component)
     {
         _components.Add(component);
+        var hooks = FrameHooks.Of(component.GetType());
+        if (hooks.HasFlag(FrameHook.Update))
+        {
+            _updates.Add(component);
+        }
+
+        if (hooks.HasFlag(FrameHook.FixedUpdate))
+        {
+            _fixedUpdates.Add(component);
+        }
+
+        if (hooks.HasFlag(FrameHook.LateUpdate))
+        {
+            _lateUpdates.Add(component);
+        }
+
         if (_buildDepth > 0)
         {
             _awakeQueue.Add(component);
@@ -363,9 +385,9 @@ public sealed class World
             Clock.InFixedStep = true;
             try
             {
-                for (var i = 0; i < _components.Count; i++)
+                for (var i = 0; i < _fixedUpdates.Count; i++)
                 {
-                    var component = _components[i];
+                    var component = _fixedUpdates[i];
                     if (component.IsStarted && component.IsLive)
                     {
                         component.CallFixedUpdate();
@@ -398,6 +420,9 @@ public sealed class World
         }
 
         _components.RemoveAll(static component => component.IsDestroyed);
+        _updates.RemoveAll(static component => component.IsDestroyed);
+        _fixedUpdates.RemoveAll(static component => component.IsDestroyed);
+        _lateUpdates.RemoveAll(static component => component.IsDestroyed);
         _hasDestroyed = false;
     }
 }

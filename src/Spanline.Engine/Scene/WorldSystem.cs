@@ -26,7 +26,7 @@ public abstract class WorldSystem
     {
     }
 
-    /// <summary>Each frame, after the components' LateUpdate (camera brain, rope meshes).</summary>
+    /// <summary>Each frame, after the components' LateUpdate (camera brain).</summary>
     protected internal virtual void AfterLateUpdate(float dt)
     {
     }

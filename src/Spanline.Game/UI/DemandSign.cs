@@ -10,8 +10,8 @@ namespace Spanline.Game.UI;
 
 /// <summary>
 /// The small sign over a post: the rope pieces its crossing still needs, green once the character
-/// carries enough, gone from the throw of the rope that ties it until it is untied. It sits on the post, not on the sign, so that hiding
-/// the sign does not stop it.
+/// carries enough, gone from the throw of the rope that ties it until it is untied. It faces the camera and slides aside
+/// while it would cover the rope counter. It sits on the post, not on the sign, so that hiding the sign does not stop it.
 /// </summary>
 public sealed class DemandSign : Component
 {
@@ -20,10 +20,12 @@ public sealed class DemandSign : Component
 
     private Connector _connector = null!;
     private SceneObject _sign = null!;
+    private Canvas _signCanvas = null!;
     private TextLabel _number = null!;
     private RoundedImage _fill = null!;
     private int _demand;
     private int _shownNeed = -1;
+    private float _side = 1f;
 
     /// <summary>The pieces still needed as last shown; the demand less what the character carries, never below 0.</summary>
     public int ShownNeed => _shownNeed;
@@ -36,6 +38,7 @@ public sealed class DemandSign : Component
         _connector = connector;
         _demand = demand;
         _sign = sign;
+        _signCanvas = sign.GetComponent<Canvas>()!;
         _number = number;
         _fill = fill;
     }
@@ -54,7 +57,8 @@ public sealed class DemandSign : Component
             return;
         }
 
-        var carried = Singleton<PlayerController>.Instance?.CollectableStorage.CollectedQuantity ?? 0;
+        var player = Singleton<PlayerController>.Instance;
+        var carried = player?.CollectableStorage.CollectedQuantity ?? 0;
         var need = Math.Max(0, _demand - carried);
         if (need != _shownNeed)
         {
@@ -68,7 +72,28 @@ public sealed class DemandSign : Component
         {
             var sign = _sign.Transform;
             var q = camera.Transform.Rotation;
-            sign.LookAt(sign.Position + Vector3.Transform(Vector3.UnitZ, q), Vector3.Transform(Vector3.UnitY, q));
+            var right = Vector3.Transform(Vector3.UnitX, q);
+            var up = Vector3.Transform(Vector3.UnitY, q);
+            var home = _connector.GetNodePos + new Vector3(0f, DemandSignBuilder.Height, 0f);
+            sign.Position = home + (right * ClearOfCounter(camera, player, right, up, home));
+            sign.LookAt(sign.Position + Vector3.Transform(Vector3.UnitZ, q), up);
         }
+    }
+
+    private float ClearOfCounter(Engine.Visuals.Camera camera, PlayerController? player, Vector3 right, Vector3 up, Vector3 home)
+    {
+        var counter = player?.RopeCounterController?.CollectableCounter;
+        // Hidden or not: the sign must already stand clear in the frame that shows the counter.
+        if (counter?.GetComponent<Canvas>() is not { } counterCanvas)
+        {
+            return 0f;
+        }
+
+        var screen = World.Pointer.ScreenSize;
+        return DemandSignPlacement.Shift(
+            CameraProjection.From(camera, screen.X / screen.Y), right, up,
+            home, _signCanvas.ReferenceResolution * _signCanvas.WorldScale / 2f,
+            counter.Transform.Position, counterCanvas.ReferenceResolution * counterCanvas.WorldScale / 2f,
+            ref _side);
     }
 }

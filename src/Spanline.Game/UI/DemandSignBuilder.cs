@@ -29,6 +29,8 @@ public static class DemandSignBuilder
         var fill = UIWidgets.Rounded(UIWidgets.Stretch(panel.SceneObject, "Fill", inset: 7f), DemandSign.ShortColor, 28f);
         var number = UIWidgets.Label(UIWidgets.Stretch(panel.SceneObject, "Number"), demand.ToString(System.Globalization.CultureInfo.InvariantCulture), 72f, ColorRGBA.White);
 
+        // Hidden until the controller's first late update has put it clear of the rope counter.
+        sign.SetActive(false);
         var controller = connector.SceneObject.AddComponent<DemandSign>();
         controller.SetParts(connector, demand, sign, number, fill);
         return controller;

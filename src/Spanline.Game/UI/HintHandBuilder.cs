@@ -32,8 +32,8 @@ internal static class HintHandBuilder
     ];
 
     /// <summary>The hand's extent about the fingertip, its outline included.</summary>
-    private static readonly Vector2 Min = new(-43f * Scale - OutlineWidth, -172f * Scale - OutlineWidth);
-    private static readonly Vector2 Max = new(81f * Scale + OutlineWidth, OutlineWidth);
+    private static readonly Vector2 Min = new Vector2(Pieces.Min(piece => piece.Left), Pieces.Min(piece => piece.Bottom)) * Scale - new Vector2(OutlineWidth);
+    private static readonly Vector2 Max = new Vector2(Pieces.Max(piece => piece.Right), Pieces.Max(piece => piece.Top)) * Scale + new Vector2(OutlineWidth);
 
     /// <summary>The hand under <paramref name="parent"/>, its fingertip at <paramref name="position"/> from <paramref name="anchor"/>; its graphics, outlines first, in <paramref name="graphics"/>.</summary>
     public static RectTransform Build(SceneObject parent, Vector2 anchor, Vector2 position, List<Graphic> graphics)

@@ -41,7 +41,7 @@ internal static class HudScreenBuilder
         var skip = UIWidgets.Button(root, "SkipButton", ScreenLayout.TopLeft, new Vector2(skipX, SecondRowY), SkipButtonSize, "SKIP", 40f, UIWidgets.Panel);
         var restartX = -ScreenLayout.Margin - RestartButtonSize.X / 2f;
         var restart = UIWidgets.Button(root, "RestartButton", ScreenLayout.TopRight, new Vector2(restartX, SecondRowY), RestartButtonSize, "RESTART", 40f, UIWidgets.Panel);
-        var hint = TutorHintBuilder.Build(root, ScreenLayout.Bottom, new Vector2(0f, 305f), eUI.TutorType.Swipe);
+        var hint = TutorHintBuilder.Build(root, ScreenLayout.Bottom, new Vector2(0f, 302f), eUI.TutorType.Swipe);
         var links = root.AddComponent(new InGameUILinks(new InGameHudWidgets(
             restart, skip, counter, coins, levelNumber, levelFull, eUI.TutorType.Swipe, hint, progress, panel, outline, icon)));
         return (links, PauseButton(root));

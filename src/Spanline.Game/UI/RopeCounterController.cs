@@ -31,6 +31,9 @@ public sealed class RopeCounterController : Component
     private ColorRGBA _defaultCollectableColor;
     private Vector3 _deltaPos;
 
+    /// <summary>The counter's own object: its world-space canvas, hidden while the HUD is not shown.</summary>
+    public SceneObject CollectableCounter => _collectableCounter;
+
     /// <summary>Scene set-up: the counter's object and widgets, and its height above the character on the finish run.</summary>
     public void SetCounterLinks(SceneObject collectableCounter, TextLabel collectableCounterText, RectTransform ropePanelRT, RoundedImage outlinePI, float finishYValue)
     {

@@ -12,10 +12,13 @@ internal static class TutorHintBuilder
 {
     public const string IdleState = "Idle";
 
+    private const float TouchSize = 80f;
+    private const float EdgeWidth = 4f;
+
     // The hint's extent (the caption along its bottom, the hand above it) and the fingertip's rest above the
     // bottom centre. A drag or a swipe slides the hand half its sweep either way, so those need the taller
     // room; a tap or a hold stays in place, the hand pressing at most to its full size.
-    private static readonly Vector2 SweepingSize = new(560f, 510f);
+    private static readonly Vector2 SweepingSize = new(560f, 516f);
     private static readonly Vector2 SweepingRest = new(-24f, 395f);
     private static readonly Vector2 InPlaceSize = new(560f, 360f);
     private static readonly Vector2 InPlaceRest = new(-24f, 306f);
@@ -30,17 +33,23 @@ internal static class TutorHintBuilder
         UIWidgets.Rounded(caption, UIWidgets.Panel, 40f);
         UIWidgets.Label(UIWidgets.Stretch(caption.SceneObject, "Text"), Caption(tutorType), 48f, ColorRGBA.White);
 
-        // The stroke and the ring lie under the hand.
-        var stroke = UIWidgets.Rounded(UIWidgets.Rect(hint.SceneObject, "Stroke", ScreenLayout.Bottom, rest, Vector2.Zero), ColorRGBA.White.WithAlpha(0.55f), 13f);
-        var touch = UIWidgets.Rounded(UIWidgets.Rect(hint.SceneObject, "Touch", ScreenLayout.Bottom, rest, new Vector2(80f, 80f)), ColorRGBA.White.WithAlpha(0.7f), 40f);
+        // The stroke and the ring lie under the hand, white on a dark edge so that they show on a light path too.
+        var stroke = UIWidgets.Rect(hint.SceneObject, "Stroke", ScreenLayout.Bottom, rest, Vector2.Zero);
+        var touch = UIWidgets.Rect(hint.SceneObject, "Touch", ScreenLayout.Bottom, rest, new Vector2(TouchSize));
+        Graphic[] strokeGraphics = [Edged(stroke, -EdgeWidth, UIWidgets.Ink.WithAlpha(0.35f), 13f + EdgeWidth), Edged(stroke, 0f, ColorRGBA.White.WithAlpha(0.8f), 13f)];
+        Graphic[] touchGraphics = [Edged(touch, -EdgeWidth, UIWidgets.Ink.WithAlpha(0.35f), TouchSize / 2f + EdgeWidth), Edged(touch, 0f, ColorRGBA.White.WithAlpha(0.75f), TouchSize / 2f)];
         var handGraphics = new List<Graphic>();
         var hand = HintHandBuilder.Build(hint.SceneObject, ScreenLayout.Bottom, rest, handGraphics);
 
         var animator = hint.SceneObject.AddComponent<Animator>();
         animator.Graph = Graph();
-        hint.SceneObject.AddComponent<TutorHintMotion>().SetParts(hand, handGraphics, touch, stroke);
+        hint.SceneObject.AddComponent<TutorHintMotion>().SetParts((hand, handGraphics), (touch, touchGraphics), (stroke, strokeGraphics));
         return animator;
     }
+
+    /// <summary>A rounded image covering <paramref name="parent"/>, less <paramref name="inset"/> on every side (more for a negative one).</summary>
+    private static RoundedImage Edged(RectTransform parent, float inset, ColorRGBA color, float cornerRadius) =>
+        UIWidgets.Rounded(UIWidgets.Stretch(parent.SceneObject, inset < 0f ? "Edge" : "Core", inset), color, cornerRadius);
 
     private static string Caption(eUI.TutorType tutorType) => tutorType switch
     {

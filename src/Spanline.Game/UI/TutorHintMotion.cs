@@ -35,28 +35,32 @@ public sealed class TutorHintMotion : Component
     private const float StrokeWidth = 26f;
 
     private RectTransform? _hand;
-    private RoundedImage? _touch;
-    private RoundedImage? _stroke;
+    private RectTransform? _touch;
+    private RectTransform? _stroke;
     private Graphic[] _handGraphics = [];
     private ColorRGBA[] _handColors = [];
-    private ColorRGBA _touchColor;
-    private ColorRGBA _strokeColor;
+    private Graphic[] _touchGraphics = [];
+    private ColorRGBA[] _touchColors = [];
+    private Graphic[] _strokeGraphics = [];
+    private ColorRGBA[] _strokeColors = [];
     private Vector2 _restPosition;
 
     /// <summary>The swipe shown, a unit vector on the screen, y up; up until set.</summary>
     public Vector2 Direction { get; private set; } = Vector2.UnitY;
 
-    /// <summary>Scene set-up: the hand (its pivot at the fingertip) and its graphics, the ring shown where it touches, and the swipe's stroke.</summary>
-    public void SetParts(RectTransform hand, IReadOnlyList<Graphic> handGraphics, RoundedImage touch, RoundedImage stroke)
+    /// <summary>
+    /// Scene set-up: the hand (its pivot at the fingertip), the ring shown where it touches, and the swipe's
+    /// stroke (whose size is set, its graphics stretching with it), each with its graphics to fade.
+    /// </summary>
+    public void SetParts((RectTransform Rect, IReadOnlyList<Graphic> Graphics) hand, (RectTransform Rect, IReadOnlyList<Graphic> Graphics) touch, (RectTransform Rect, IReadOnlyList<Graphic> Graphics) stroke)
     {
-        _hand = hand;
-        _restPosition = hand.AnchoredPosition;
-        _handGraphics = [.. handGraphics];
-        _handColors = [.. handGraphics.Select(graphic => graphic.Color)];
-        _touch = touch;
-        _touchColor = touch.Color;
-        _stroke = stroke;
-        _strokeColor = stroke.Color;
+        _hand = hand.Rect;
+        _restPosition = hand.Rect.AnchoredPosition;
+        (_handGraphics, _handColors) = Colors(hand.Graphics);
+        _touch = touch.Rect;
+        (_touchGraphics, _touchColors) = Colors(touch.Graphics);
+        _stroke = stroke.Rect;
+        (_strokeGraphics, _strokeColors) = Colors(stroke.Graphics);
     }
 
     /// <summary>Sets the swipe to show, a unit vector on the screen, y up.</summary>
@@ -84,29 +88,31 @@ public sealed class TutorHintMotion : Component
 
         _hand.AnchoredPosition = _restPosition + pose.Finger;
         _hand.LocalScale = new Vector3(pose.Scale, pose.Scale, 1f);
-        for (var i = 0; i < _handGraphics.Length; i++)
-        {
-            _handGraphics[i].Color = _handColors[i].WithAlpha(_handColors[i].A * pose.Opacity);
-        }
+        Fade(_handGraphics, _handColors, pose.Opacity);
 
         var touchScale = 0.6f + 0.6f * (1f - pose.Touch);
-        var touch = _touch.RectTransform!;
-        touch.AnchoredPosition = _restPosition + pose.Pressed;
-        touch.LocalScale = new Vector3(touchScale, touchScale, 1f);
-        _touch.Color = _touchColor.WithAlpha(_touchColor.A * pose.Touch);
-        PlaceStroke(_stroke, pose);
-    }
+        _touch.AnchoredPosition = _restPosition + pose.Pressed;
+        _touch.LocalScale = new Vector3(touchScale, touchScale, 1f);
+        Fade(_touchGraphics, _touchColors, pose.Touch);
 
-    /// <summary>The stroke runs from where the finger pressed to where it is now, on the swipe's axis.</summary>
-    private void PlaceStroke(RoundedImage stroke, HintHandPose pose)
-    {
+        // The stroke runs from where the finger pressed to where it is now, on the swipe's axis.
         var from = _restPosition + pose.Pressed;
         var to = _restPosition + pose.Finger;
         var span = Vector2.Abs(to - from);
-        var rect = stroke.RectTransform!;
-        rect.AnchoredPosition = (from + to) / 2f;
-        rect.SizeDelta = new Vector2(span.X + StrokeWidth, span.Y + StrokeWidth);
-        stroke.Color = _strokeColor.WithAlpha(_strokeColor.A * pose.Stroke);
+        _stroke.AnchoredPosition = (from + to) / 2f;
+        _stroke.SizeDelta = new Vector2(span.X + StrokeWidth, span.Y + StrokeWidth);
+        Fade(_strokeGraphics, _strokeColors, pose.Stroke);
+    }
+
+    private static (Graphic[] Graphics, ColorRGBA[] Colors) Colors(IReadOnlyList<Graphic> graphics) =>
+        ([.. graphics], [.. graphics.Select(graphic => graphic.Color)]);
+
+    private static void Fade(Graphic[] graphics, ColorRGBA[] colors, float opacity)
+    {
+        for (var i = 0; i < graphics.Length; i++)
+        {
+            graphics[i].Color = colors[i].WithAlpha(colors[i].A * opacity);
+        }
     }
 
     private HintHandPose Swipe(float phase)

@@ -13,6 +13,7 @@ using Spanline.Game.Content;
 using Spanline.Game.Core;
 using Spanline.Game.Level;
 using Spanline.Game.Player;
+using Spanline.Game.UI;
 using CameraProjection = Spanline.Engine.Visuals.CameraProjection;
 using RealCamera = Spanline.Engine.Visuals.Camera;
 
@@ -21,7 +22,8 @@ namespace Spanline.Desktop.Tests.Rendering;
 /// <summary>
 /// Every recorded route of every level the configuration lists, replayed headless: in every frame the run
 /// camera films, the character (feet and head) and the corners of its rope counter, projected through the
-/// real camera exactly as the renderer projects them, lie inside the picture's safe area.
+/// real camera exactly as the renderer projects them, lie inside the picture's safe area, and no post's
+/// demand sign covers the counter.
 /// </summary>
 public sealed class RunCameraFramingTests
 {
@@ -168,6 +170,8 @@ public sealed class RunCameraFramingTests
             return;
         }
 
+        CheckSignsClearOf(world, Bounds(counter), camera, projection, frame, player.CurrentPlayerState, misses);
+
         var bottom = MathF.Min(counter[0].Y, counter[1].Y);
         if (!(bottom > head.Y + HeadClearance))
         {
@@ -201,16 +205,37 @@ public sealed class RunCameraFramingTests
     private static Vector2[]? CounterCorners(PlayerController player, RealCamera camera, CameraProjection projection)
     {
         var counter = player.Transform.Parent!.SceneObject.FindChild("CollectableCounter")!;
-        if (!counter.ActiveInHierarchy)
-        {
-            return null;
-        }
+        return counter.ActiveInHierarchy ? Corners(counter.GetComponent<Canvas>()!, camera, projection) : null;
+    }
 
-        var canvas = counter.GetComponent<Canvas>()!;
+    /// <summary>Every shown demand sign in front of the camera lies clear of the counter, whichever camera films.</summary>
+    private static void CheckSignsClearOf(World world, UIRect counter, RealCamera camera, CameraProjection projection, int frame, ePlayer.State state, List<Miss> misses)
+    {
+        var signs = new List<DemandSign>();
+        world.FindAllActive(signs);
+        foreach (var sign in signs)
+        {
+            var canvas = sign.SceneObject.FindChild("DemandSign")!.GetComponent<Canvas>()!;
+            if (!sign.IsShown || Vector3.Dot(canvas.Transform.Position - camera.Transform.Position, camera.Transform.Forward) <= 0f)
+            {
+                continue;
+            }
+
+            var box = Bounds(Corners(canvas, camera, projection));
+            if (Overlap(box, counter))
+            {
+                misses.Add(new Miss(frame, "demand sign over the counter", box.Center, state));
+            }
+        }
+    }
+
+    /// <summary>The corners of a world-space canvas facing the camera, as shares of the picture, bottom left, bottom right, top left, top right.</summary>
+    private static Vector2[] Corners(Canvas canvas, RealCamera camera, CameraProjection projection)
+    {
         var half = canvas.ReferenceResolution * canvas.WorldScale / 2f;
         var right = camera.Transform.Right * half.X;
         var up = camera.Transform.Up * half.Y;
-        var centre = counter.Transform.Position;
+        var centre = canvas.Transform.Position;
         return [Share(projection, centre - right - up), Share(projection, centre + right - up), Share(projection, centre - right + up), Share(projection, centre + right + up)];
     }
 

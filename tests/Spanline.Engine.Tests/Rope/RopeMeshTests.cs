@@ -174,6 +174,10 @@ public sealed class RopeMeshTests
             }
 
             scene.World.Tick(1f / 60f);
+            foreach (var cursor in cursors)
+            {
+                _ = cursor.GetComponent<ExtrudedRopeRenderer>()!.MeshVersion;
+            }
         }
 
         for (var i = 0; i < 120; i++)
@@ -189,5 +193,46 @@ public sealed class RopeMeshTests
             }
         }));
         Assert.True(cursors[0].GetComponent<ExtrudedRopeRenderer>()!.VertexCount > 0);
+    }
+
+    [Fact]
+    public void The_mesh_is_built_when_read_and_is_then_the_rope_as_it_is()
+    {
+        var scene = new RopeFixture(damping: 6f);
+        var end = scene.AddBody(new Vector3(2f, 0f, 0f));
+        var rope = scene.AddRope(Vector3.Zero, new Vector3(2f, 0f, 0f));
+        RopeFixture.Pin(rope, scene.AddBody(Vector3.Zero), end);
+        var renderer = rope.GetComponent<ExtrudedRopeRenderer>()!;
+        var smoother = rope.GetComponent<PathSmoother>()!;
+        var built = renderer.MeshVersion;
+
+        // Frames in which nobody reads the mesh build none.
+        scene.Run(0.5f);
+        Assert.Equal(built + 1, renderer.MeshVersion);
+
+        // Each change below is read through the path or the mesh, then set against a fresh build.
+        Action[] changes =
+        [
+            () => scene.Run(0.2f),
+            () => renderer.ThicknessScale = 2f,
+            () => smoother.Smoothing = 2,
+            () =>
+            {
+                scene.Run(5f);
+                Assert.True(rope.IsSleeping);
+            },
+            () => end.Transform.Position += Vector3.UnitY,
+            () => scene.Run(0.1f),
+        ];
+        for (var i = 0; i < changes.Length; i++)
+        {
+            changes[i]();
+            var frames = i % 2 == 0 ? smoother.Frames.ToArray() : null;
+            var positions = renderer.Positions.ToArray();
+            frames ??= smoother.Frames.ToArray();
+            renderer.Rebuild();
+            Assert.Equal(renderer.Positions.ToArray(), positions);
+            Assert.Equal(smoother.Frames.ToArray(), frames);
+        }
     }
 }

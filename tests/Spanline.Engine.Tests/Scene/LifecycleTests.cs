@@ -199,4 +199,17 @@ public sealed class LifecycleTests
         Assert.Equal(new[] { "a.OnDisable" }, _journal);
         Assert.Same(recorder, _world.FindFirstActive<HookRecorder>());
     }
+
+    [Fact]
+    public void Each_hook_reaches_the_components_overriding_it_there_or_in_a_base_class_in_load_order()
+    {
+        _world.CreateObject("a").AddComponent(new LateUpdateRecorder { Journal = _journal, Label = "a" });
+        _world.CreateObject("b").AddComponent(new FixedUpdateRecorder { Journal = _journal, Label = "b" });
+        Add(_world.CreateObject("c"), "c");
+        _journal.Clear();
+
+        _world.Tick(0.02f);
+
+        Assert.Equal(new[] { "c.Start", "b.FixedUpdate", "c.FixedUpdate", "c.Update", "a.LateUpdate", "b.LateUpdate", "c.LateUpdate" }, _journal);
+    }
 }

@@ -3,6 +3,7 @@ using Spanline.Game.Content.Levels;
 using Spanline.Game.Core;
 using Spanline.Game.Player;
 using Spanline.Game.Tests.Support;
+using Spanline.Engine.UI;
 using Spanline.Game.UI;
 
 namespace Spanline.Game.Tests.UI;
@@ -156,6 +157,47 @@ public sealed class TutorHintTests
         Assert.Equal(rest, hand.AnchoredPosition);
     }
 
+    [Theory]
+    [InlineData(eUI.TutorType.Tap)]
+    [InlineData(eUI.TutorType.Hold)]
+    [InlineData(eUI.TutorType.Drag)]
+    [InlineData(eUI.TutorType.Swipe)]
+    public void Every_kind_of_hint_keeps_what_it_draws_inside_its_room_and_the_hand_off_its_caption(eUI.TutorType kind)
+    {
+        // The room is what the layout and the framing checks see of the hint: nothing may draw outside it.
+        using var scene = new UITestScene();
+        var hint = TutorHintBuilder.Build(scene.UI.InGame.SceneObject, ScreenLayout.Bottom, new System.Numerics.Vector2(0f, 700f), kind);
+        var motion = hint.GetComponent<TutorHintMotion>()!;
+        var room = hint.GetComponent<RectTransform>()!.GetCanvasRect();
+        var caption = hint.SceneObject.FindChild("Caption")!.GetComponent<RectTransform>()!.GetCanvasRect();
+        var hand = new List<RoundedImage>();
+        hint.SceneObject.FindChild("Hand")!.GetComponentsInChildren(hand);
+        var drawn = new List<Graphic>();
+        hint.SceneObject.GetComponentsInChildren(drawn);
+
+        foreach (var direction in new[] { SwipeDirection.Up, SwipeDirection.Right, SwipeDirection.Left, SwipeDirection.Down })
+        {
+            motion.SetDirection(direction.ToScreen());
+            hint.Rebind();
+            hint.SetTrigger(kind.ToString());
+            for (var frame = 0; frame < TutorHintMotion.CycleSeconds * 60f; frame++)
+            {
+                scene.Game.Step();
+                foreach (var graphic in drawn)
+                {
+                    var rect = graphic.RectTransform!.GetCanvasRect();
+                    Assert.True(Inside(rect, room), $"{kind} {direction}, frame {frame}: {graphic.SceneObject.Name} at {rect} outside the room {room}");
+                }
+
+                foreach (var piece in hand)
+                {
+                    var rect = piece.RectTransform!.GetCanvasRect();
+                    Assert.False(piece.Color.A > 0f && Overlap(rect, caption), $"{kind} {direction}, frame {frame}: the hand at {rect} over the caption {caption}");
+                }
+            }
+        }
+    }
+
     [Fact]
     public void The_menu_hint_plays_its_own_kind_and_restarts_from_idle_on_every_exit()
     {
@@ -168,4 +210,9 @@ public sealed class TutorHintTests
 
         Assert.Equal(TutorHintBuilder.IdleState, menu.TutorAnimator.CurrentStateName);
     }
+
+    private static bool Inside(UIRect rect, UIRect room) =>
+        rect.Min.X >= room.Min.X - 0.01f && rect.Min.Y >= room.Min.Y - 0.01f && rect.Max.X <= room.Max.X + 0.01f && rect.Max.Y <= room.Max.Y + 0.01f;
+
+    private static bool Overlap(UIRect a, UIRect b) => a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
 }

@@ -22,16 +22,18 @@ public sealed class RopeDrawer : IDrawer, IShadowCaster, IDisposable
 
     public DrawLayer Layer => DrawLayer.Scene;
 
-    // The shadow pass comes first in a frame, so it brings the meshes up to date.
+    // The shadow pass comes first in a frame, so it brings the meshes up to date. Ropes move: they
+    // are drawn into the shadow map every frame.
     public void DrawDepth(DrawContext context)
     {
         Synchronise(context.World);
         foreach (var rope in _ropes)
         {
-            var mesh = _slots[rope].Gpu;
-            if (mesh.HasTriangles)
+            var slot = _slots[rope];
+            if (slot.Gpu.HasTriangles)
             {
-                context.Shader.DrawDepth(mesh.Mesh, Matrix4x4.Identity);
+                context.Shader.DrawDepth(slot.Gpu.Mesh, Matrix4x4.Identity);
+                context.ShadowFootprint.Include(slot.Staging.Bounds);
             }
         }
     }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Spanline.Engine.Rope;
 
 namespace Spanline.Desktop.Rendering.Ropes;
@@ -36,6 +37,9 @@ public sealed class RopeMeshStaging
     public int VertexCapacity => Colors.Length / 4;
 
     public int IndexCapacity => Indices.Length;
+
+    /// <summary>The box round the staged vertices, raylib axes: where the rope can cast a shadow.</summary>
+    public BoxBounds Bounds { get; private set; }
 
     /// <summary>The rope had more vertices than a mesh can index; the triangles beyond were left out.</summary>
     public bool WasTruncated { get; private set; }
@@ -101,11 +105,16 @@ public sealed class RopeMeshStaging
         var normals = rope.Normals;
         var uvs = rope.Uvs;
         var colors = rope.Colors;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
         for (var i = 0; i < vertices; i++)
         {
-            Positions[i * 3] = positions[i].X;
-            Positions[i * 3 + 1] = positions[i].Y;
-            Positions[i * 3 + 2] = -positions[i].Z;
+            var position = EngineSpace.ToRaylib(positions[i]);
+            min = Vector3.Min(min, position);
+            max = Vector3.Max(max, position);
+            Positions[i * 3] = position.X;
+            Positions[i * 3 + 1] = position.Y;
+            Positions[i * 3 + 2] = position.Z;
             Normals[i * 3] = normals[i].X;
             Normals[i * 3 + 1] = normals[i].Y;
             Normals[i * 3 + 2] = -normals[i].Z;
@@ -119,6 +128,7 @@ public sealed class RopeMeshStaging
         }
 
         VertexCount = vertices;
+        Bounds = vertices > 0 ? new BoxBounds((min + max) * 0.5f, (max - min) * 0.5f) : default;
     }
 
     private void CopyTriangles(ReadOnlySpan<int> indices, int vertices)

@@ -1,65 +1,56 @@
 #version 330
+// Extensions come before any code; only the shadowed build gathers.
+#extension GL_ARB_texture_gather : enable
 
-in vec3 fragPosition;
-in vec3 fragNormal;
-in vec4 fragColor;
+in vec3 fragToEye;
+in vec4 fragLit;
 
-uniform vec4 colDiffuse;
-// Direction the light travels, normalised.
-uniform vec3 lightDirection;
-uniform vec3 lightColor;
-uniform vec3 ambientColor;
 uniform vec3 fogColor;
 uniform float fogDensity;
-uniform vec3 viewPosition;
 
 out vec4 finalColor;
 
 #ifdef RECEIVES_SHADOWS
-uniform mat4 lightViewProjection;
+in vec3 fragShadowAt;
+in vec3 fragSunlight;
+
 uniform sampler2D shadowMap;
 uniform float shadowTexel;
 uniform float shadowStrength;
 
-// Share of the 3x3 neighbourhood that lies in shadow: soft edges instead of jagged texels.
-float shadowAmount(vec3 normal)
+// Share of the 3x3 texels round the fragment's that lie in shadow: soft edges instead of jagged
+// texels. Four gathers of 2x2 depths cover the nine (the masks count each texel once): under
+// software GL a gather costs little more than one read.
+float shadowAmount()
 {
-    vec4 light = lightViewProjection * vec4(fragPosition, 1.0);
-    vec3 at = light.xyz / light.w * 0.5 + 0.5;
+    vec3 at = fragShadowAt;
     if (at.x <= 0.0 || at.x >= 1.0 || at.y <= 0.0 || at.y >= 1.0 || at.z >= 1.0)
     {
         return 0.0;
     }
 
-    // Slope-scaled bias: a surface the light grazes needs more to keep it from shadowing itself.
-    float bias = max(0.003 * (1.0 - dot(normal, -lightDirection)), 0.0004);
-    float shadow = 0.0;
-    for (int x = -1; x <= 1; x++)
-    {
-        for (int y = -1; y <= 1; y++)
-        {
-            float nearest = texture(shadowMap, at.xy + vec2(x, y) * shadowTexel).r;
-            shadow += at.z - bias > nearest ? 1.0 : 0.0;
-        }
-    }
-
-    return shadow / 9.0;
+    // A gather at a texel's lower-left corner reads that texel, the one left of it and the two below.
+    vec2 corner = floor(at.xy / shadowTexel) * shadowTexel;
+    vec2 step2 = vec2(2.0 * shadowTexel);
+    vec4 lowLeft = vec4(lessThan(textureGather(shadowMap, corner), vec4(at.z)));
+    vec4 lowRight = vec4(lessThan(textureGather(shadowMap, corner + vec2(step2.x, 0.0)), vec4(at.z)));
+    vec4 highLeft = vec4(lessThan(textureGather(shadowMap, corner + vec2(0.0, step2.y)), vec4(at.z)));
+    vec4 highRight = vec4(lessThan(textureGather(shadowMap, corner + step2), vec4(at.z)));
+    // Gather order: (left, top), (right, top), (right, bottom), (left, bottom).
+    float shadowed = dot(lowLeft, vec4(1.0)) + dot(lowRight, vec4(1.0, 0.0, 0.0, 1.0))
+        + dot(highLeft, vec4(0.0, 0.0, 1.0, 1.0)) + highRight.w;
+    return shadowed / 9.0;
 }
 #endif
 
 void main()
 {
-    vec3 normal = normalize(fragNormal);
-    // Half-Lambert keeps the unlit sides of the low-poly shapes readable instead of flat dark.
-    float facing = dot(normal, -lightDirection) * 0.5 + 0.5;
-    float sun = facing * facing;
+    vec3 lit = fragLit.rgb;
 #ifdef RECEIVES_SHADOWS
-    sun *= 1.0 - shadowStrength * shadowAmount(normal);
+    lit -= fragSunlight * (shadowStrength * shadowAmount());
 #endif
-    vec4 albedo = colDiffuse * fragColor;
-    vec3 lit = albedo.rgb * (ambientColor + lightColor * sun);
 
-    float distance = length(viewPosition - fragPosition);
-    float fog = 1.0 - exp(-(distance * fogDensity) * (distance * fogDensity));
-    finalColor = vec4(mix(lit, fogColor, clamp(fog, 0.0, 1.0)), albedo.a);
+    // Squared distance from the interpolated offset: exact, with no square root.
+    float fog = 1.0 - exp(-dot(fragToEye, fragToEye) * (fogDensity * fogDensity));
+    finalColor = vec4(mix(lit, fogColor, fog), fragLit.a);
 }
