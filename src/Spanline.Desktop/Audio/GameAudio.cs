@@ -35,29 +35,21 @@ public sealed unsafe class GameAudio : IDisposable
         _settings = settings;
     }
 
-    /// <summary>Synthesises every sound and loads it into the open sound device, with the music started in the background; logs what it cost.</summary>
-    public static GameAudio Prepare(SettingsManager settings, Log log)
+    /// <summary>Loads the synthesised sounds into the open sound device, with the music started in the background; logs what it cost.</summary>
+    public static GameAudio Prepare(SoundEffects effects, SettingsManager settings, Log log)
     {
         var music = new MusicLoop(log);
         var clock = Stopwatch.StartNew();
-        var sounds = Enum.GetValues<GameSound>();
-        var effects = new short[sounds.Length][];
-        foreach (var sound in sounds)
+        var pools = new VoicePool[effects.Samples.Count];
+        for (var i = 0; i < pools.Length; i++)
         {
-            effects[(int)sound] = Pcm16.From(SoundRecipes.Render(sound));
+            pools[i] = new VoicePool(Load(effects.Samples[i]), VoicesPerSound);
         }
 
-        var synthesis = clock.Elapsed;
-        var pools = new VoicePool[effects.Length];
-        for (var i = 0; i < effects.Length; i++)
-        {
-            pools[i] = new VoicePool(Load(effects[i]), VoicesPerSound);
-        }
-
-        var total = clock.Elapsed;
+        var loading = clock.Elapsed;
         log.Info(string.Create(
             CultureInfo.InvariantCulture,
-            $"Prepared {effects.Length} sounds ({VoicesPerSound} voices each) in {total.TotalMilliseconds:0.#} ms: synthesis {synthesis.TotalMilliseconds:0.#} ms, loading {(total - synthesis).TotalMilliseconds:0.#} ms."));
+            $"Prepared {pools.Length} sounds ({VoicesPerSound} voices each) in {(effects.Synthesis + loading).TotalMilliseconds:0.#} ms: synthesis {effects.Synthesis.TotalMilliseconds:0.#} ms, loading {loading.TotalMilliseconds:0.#} ms."));
         return new GameAudio(pools, music, settings);
     }
 

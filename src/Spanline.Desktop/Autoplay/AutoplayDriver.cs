@@ -117,6 +117,7 @@ public sealed class AutoplayDriver
         }
 
         _route = new RoutePlayer(_world, level!, route);
+        _results.EnsureCapacity(_results.Count + 1);
         Enter(Phase.Playing);
     }
 
@@ -145,7 +146,7 @@ public sealed class AutoplayDriver
 
         var maxReward = GameConfig.Instance!.FinishSettings.MaxRewardCoinsQuantity;
         var reward = route.Player.FinishState.FinalRewardCoinQuantity;
-        _results.Add(new RouteResult(route.Level.SceneObject.Name, route.Route, route.IsDone && route.MetExpectation(reward, maxReward), reward, maxReward, route.ShortCrossings.ToArray()));
+        _results.Add(new RouteResult(route.Level.SceneObject.Name, route.Route, route.IsDone && route.MetExpectation(reward, maxReward), reward, maxReward, route.ShortCrossings));
         _finishedLevel = route.Level;
         _route = null;
         Enter(Phase.Won);

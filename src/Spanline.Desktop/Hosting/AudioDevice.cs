@@ -12,13 +12,21 @@ public sealed class AudioDevice : IDisposable
     public bool IsReady { get; }
 
     /// <summary>
-    /// Opens the device. Without one the log gets a single information line and nothing more: raylib's
-    /// lines about the failure are dropped and libasound's kept off the console.
+    /// Opens the device on a worker thread, so that it starts while the window opens. Without one the
+    /// log gets a single information line and nothing more: raylib's lines about the failure are dropped
+    /// and libasound's kept off the console. The environment is set first, on the calling thread, before
+    /// the worker and the window start: setenv beside another thread's getenv (the window's libraries
+    /// read the environment as they load) is not safe.
     /// </summary>
-    public static AudioDevice Open(Log log)
+    public static Task<AudioDevice> StartOpening(Log log)
     {
         AlsaErrors.Silence();
         PulseLatency.ApplyDefault();
+        return Task.Run(() => Open(log));
+    }
+
+    private static AudioDevice Open(Log log)
+    {
         RaylibLogBridge.Hold();
         Raylib.InitAudioDevice();
         var ready = Raylib.IsAudioDeviceReady();

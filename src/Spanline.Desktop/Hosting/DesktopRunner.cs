@@ -1,11 +1,10 @@
-using Spanline.Desktop.Audio;
+using System.Globalization;
 using Spanline.Desktop.Autoplay;
 using Spanline.Desktop.CommandLine;
 using Spanline.Desktop.Demos;
 using Spanline.Desktop.Input;
 using Spanline.Desktop.Play;
 using Spanline.Desktop.Rendering;
-using Spanline.Desktop.Rendering.Text;
 using Spanline.Desktop.Storage;
 using Spanline.Engine.Analytics;
 using Spanline.Engine.Assets;
@@ -62,12 +61,25 @@ public sealed class DesktopRunner(CommandLineOptions options, TextWriter output,
             return options.Headless ? RunHeadless(world, logFile) : RunWindow(world);
         }
 
-        // Progress is written through on every change; a second running copy gets a read-only store.
-        using var prefs = new FilePrefsStore(dataFolder, world.Log);
-        world.Prefs = prefs;
-        using var analytics = new AnalyticsTracker(dataFolder, world.Log, TimeProvider.System);
-        world.Analytics = analytics;
-        return RunWindow(world);
+        // Progress is written through on every change; a second running copy gets a read-only store. Both
+        // open on the content's worker, before it builds the scene that reads them, while the window opens.
+        FilePrefsStore? prefs = null;
+        AnalyticsTracker? analytics = null;
+        try
+        {
+            return RunWindow(world, () =>
+            {
+                prefs = new FilePrefsStore(dataFolder, world.Log);
+                world.Prefs = prefs;
+                analytics = new AnalyticsTracker(dataFolder, world.Log, TimeProvider.System);
+                world.Analytics = analytics;
+            });
+        }
+        finally
+        {
+            analytics?.Dispose();
+            prefs?.Dispose();
+        }
     }
 
     private static void TryCreateFolder(string dataFolder)
@@ -106,63 +118,57 @@ public sealed class DesktopRunner(CommandLineOptions options, TextWriter output,
         }
     }
 
-    private int RunWindow(World world)
+    /// <param name="world">The world, its log attached.</param>
+    /// <param name="openStores">Gives the world its stores, on the content's worker before the scene is built; null to keep them in memory.</param>
+    private int RunWindow(World world, Action? openStores = null)
     {
-        // The font needs no window: it is rasterised on a worker thread while the content loads and the window opens.
-        var font = options.MeasureEmpty ? null : FontAtlas.StartRasterising();
-        GameContent? content = null;
-        MainScene? scene = null;
-        if (options.DemoName is null && !options.MeasureEmpty)
-        {
-            // Before the window opens: bad content stops the program with its message and no empty window.
-            try
-            {
-                content = GameContent.Load(CommandLineParser.DefaultLevelsFolder, world.Log);
-                scene = content.Start(world, options.ResetProgress, options.Level);
-                if (options.Mute)
-                {
-                    scene.Settings.MuteForThisRun();
-                    world.Log.Info("Muted for this run: sound effects and music start off.");
-                }
-            }
-            catch (Exception exception) when (exception is ConfigAssetException or DirectoryNotFoundException)
-            {
-                return Refuse(world, exception);
-            }
-        }
-
-        RaylibLogBridge.Attach(world.Log);
+        var start = BackgroundStart.Begin(options, world, openStores);
         try
         {
-            return OpenAndLoop(world, content, scene, font);
+            RaylibLogBridge.Attach(world.Log);
+            start.BeginRaylibWork(world.Log);
+            return OpenAndLoop(world, start);
         }
         catch (DisplayUnavailableException exception)
         {
-            return Refuse(world, exception);
+            // Bad content is what is reported first, whatever else stops the window.
+            return Refuse(world, start.Refusal() ?? exception);
         }
         catch (Exception exception)
         {
-            return Stop(world, exception);
+            return start.Refusal() is { } refusal ? Refuse(world, refusal) : Stop(world, exception);
         }
         finally
         {
+            start.Dispose();
             RaylibLogBridge.Detach();
             world.Quit();
         }
     }
 
-    private int OpenAndLoop(World world, GameContent? content, MainScene? scene, Task<FontAtlas>? font)
+    private int OpenAndLoop(World world, BackgroundStart start)
     {
         using var window = WindowHost.Open("Spanline", capFrameRate: !options.Measure && !options.MeasureEmpty, options.WindowSize);
         if (options.MeasureEmpty)
         {
+            Show(world);
             return EmptyFrameLoop.Run(options.Frames!.Value, world.Log, output);
         }
 
-        using var audio = AudioDevice.Open(world.Log);
-        using var sounds = audio.IsReady && scene is not null ? GameAudio.Prepare(scene.Settings, world.Log) : null;
-        using var renderer = SceneRenderer.Create(world.Log, smoothEdges: !window.Multisampled, font?.GetAwaiter().GetResult() ?? FontAtlas.Rasterise());
+        // The GL work first, while the content may still be loading.
+        using var renderer = SceneRenderer.Create(world.Log, smoothEdges: !window.Multisampled, start.Font());
         renderer.PathOverlay.IsVisible = options.ShowPaths;
+        var game = start.Game();
+        if (game?.Refusal is { } refusal)
+        {
+            // The window, never shown, closes.
+            return Refuse(world, refusal);
+        }
+
+        var audio = start.TakeAudio();
+        using var device = audio?.Device;
+        using var sounds = audio?.Sounds;
+        var (content, scene) = (game?.Content, game?.Scene);
         if (scene is null)
         {
             var demo = options.DemoName!;
@@ -175,7 +181,15 @@ public sealed class DesktopRunner(CommandLineOptions options, TextWriter output,
             : null;
         var moments = options.ScreenshotsFolder is not null && scene is not null ? new PlayMoments(scene) : null;
         using var mouseButton = MouseButtonSources.Open(world.Log);
+        world.Log.Info($"Bound {start.Bindings()} native functions ahead of play.");
+        Show(world);
         return new FrameLoop(world, options, renderer, scene, mouseButton, autoplay, moments, sounds, output, error).Run();
+    }
+
+    private static void Show(World world)
+    {
+        WindowHost.Show();
+        world.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Showing the window, {LaunchTime.Elapsed.TotalMilliseconds:0} ms after launch."));
     }
 
     /// <summary>The last resort for a fault in play: the log file is what a player sends in, so the crash must be in it, not only on a console.</summary>

@@ -7,7 +7,8 @@ namespace Spanline.Desktop.Hosting;
 /// Times each frame's update (keys, input, world tick) and draw (BeginDrawing through EndDrawing) and
 /// counts the bytes the main thread allocates in the whole frame, past a warm-up that fills caches and
 /// grows buffers. The frames that build a level (the frame it is made in and its first frame, which
-/// makes its ropes ahead) may allocate; the allocating frames that built none are counted apart.
+/// makes its ropes ahead) may allocate: their bytes are counted apart from those of play, and so are
+/// the allocating frames that built none.
 /// <see cref="Report"/> is one line of <c>name=value</c> fields for a script to read.
 /// </summary>
 public sealed class FrameMeter
@@ -23,7 +24,9 @@ public sealed class FrameMeter
     private long _updateTicks;
     private long _drawTicks;
     private long _frameTicks;
-    private long _bytes;
+    private long _playBytes;
+    private long _levelBuildBytes;
+    private int _playFrames;
     private int _allocatingFrames;
     private int _allocatingPlayFrames;
     private int _levelBuilds;
@@ -65,7 +68,7 @@ public sealed class FrameMeter
         _buildsLevel = false;
         if (_seen == 0)
         {
-            _firstFrameMilliseconds = (DateTime.UtcNow - ProcessStart()).TotalMilliseconds;
+            _firstFrameMilliseconds = LaunchTime.Elapsed.TotalMilliseconds;
         }
 
         if (++_seen <= _warmUp)
@@ -76,15 +79,25 @@ public sealed class FrameMeter
         _updateTicks += _updateEnded - _frameStarted;
         _drawTicks += ended - _drawStarted;
         _frameTicks += ended - _frameStarted;
-        _bytes += allocated;
+        if (buildsLevel)
+        {
+            _levelBuildBytes += allocated;
+        }
+        else
+        {
+            _playBytes += allocated;
+            _playFrames++;
+        }
+
         _allocatingFrames += allocated > 0 ? 1 : 0;
         _allocatingPlayFrames += allocated > 0 && !buildsLevel ? 1 : 0;
     }
 
     /// <summary>
-    /// Means per measured frame: update, draw and whole frame in milliseconds, bytes allocated, and how many
-    /// frames allocated at all; the first frame's time since launch; the levels built in the measured frames,
-    /// and how many allocating frames built none.
+    /// Means per measured frame: update, draw and whole frame in milliseconds; bytes allocated per frame of
+    /// play (one that builds no level), and how many frames allocated at all; the first frame's time since
+    /// launch; the levels built in the measured frames, how many allocating frames built none, and the bytes
+    /// of the frames that built levels, all together.
     /// </summary>
     public string Report()
     {
@@ -92,13 +105,6 @@ public sealed class FrameMeter
         double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency / frames;
         return string.Create(
             CultureInfo.InvariantCulture,
-            $"measure frames={Frames} warm_up={_warmUp} update_ms={Milliseconds(_updateTicks):0.0000} draw_ms={Milliseconds(_drawTicks):0.0000} frame_ms={Milliseconds(_frameTicks):0.0000} bytes_per_frame={_bytes / (double)frames:0.##} allocating_frames={_allocatingFrames} first_frame_ms={_firstFrameMilliseconds:0.#} level_builds={_levelBuilds} allocating_play_frames={_allocatingPlayFrames}");
-    }
-
-    // The system's own record of the launch, so the runtime's start-up counts too.
-    private static DateTime ProcessStart()
-    {
-        using var process = Process.GetCurrentProcess();
-        return process.StartTime.ToUniversalTime();
+            $"measure frames={Frames} warm_up={_warmUp} update_ms={Milliseconds(_updateTicks):0.0000} draw_ms={Milliseconds(_drawTicks):0.0000} frame_ms={Milliseconds(_frameTicks):0.0000} bytes_per_frame={_playBytes / (double)Math.Max(1, _playFrames):0.##} allocating_frames={_allocatingFrames} first_frame_ms={_firstFrameMilliseconds:0.#} level_builds={_levelBuilds} allocating_play_frames={_allocatingPlayFrames} level_build_bytes={_levelBuildBytes}");
     }
 }

@@ -7,14 +7,17 @@ namespace Spanline.Desktop.Hosting;
 
 /// <summary>
 /// Sends raylib's own log lines into our log instead of standard output. Between <see cref="Hold"/> and
-/// <see cref="Release"/> they wait, so that a step whose failure the program reports in its own words
-/// can drop raylib's lines about it.
+/// <see cref="Release"/> the lines of the calling thread wait, so that a step whose failure the program
+/// reports in its own words can drop raylib's lines about it; the window's lines, on another thread at
+/// the same time, still go straight to the log.
 /// </summary>
 public static class RaylibLogBridge
 {
     private const string RendererPrefix = "> Renderer:";
 
     private static Log? _target;
+
+    [ThreadStatic]
     private static List<(LogLevel Level, string Text)>? _held;
 
     /// <summary>The OpenGL renderer named in raylib's log when the last window opened, or null before that.</summary>

@@ -3,7 +3,11 @@ using Spanline.Desktop.Layout;
 
 namespace Spanline.Desktop.Hosting;
 
-/// <summary>The native window and its GL context. Opening it is the first raylib call that needs a display.</summary>
+/// <summary>
+/// The native window and its GL context. Opening it is the first raylib call that needs a display. It
+/// opens hidden, so that GL work can be done in it while the game's content loads, and a content fault
+/// closes it before it is ever seen; <see cref="Show"/> shows it.
+/// </summary>
 public sealed class WindowHost : IDisposable
 {
     public const int DefaultWidth = 540;
@@ -43,18 +47,14 @@ public sealed class WindowHost : IDisposable
         var (width, height) = size ?? (DefaultWidth, DefaultHeight);
 
         // Multisampling is fixed when the window is made, but the renderer is known only after: the
-        // window opens hidden without it, and is made again with it when the renderer is not a
-        // software one, where it costs little. A software renderer keeps the first window.
+        // window is made without it, and again with it when the renderer is not a software one, where
+        // it costs little. A software renderer keeps the first window.
         InitWindow(width, height, title, ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         var multisampled = !GraphicsDriver.IsSoftware(RaylibLogBridge.Renderer);
         if (multisampled)
         {
             Raylib.CloseWindow();
-            InitWindow(width, height, title, ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        }
-        else
-        {
-            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+            InitWindow(width, height, title, ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.Msaa4xHint);
         }
 
         // Esc belongs to the game (pause), not to raylib's quit.
@@ -65,6 +65,9 @@ public sealed class WindowHost : IDisposable
         Raylib.SetTargetFPS(capFrameRate ? TargetFramesPerSecond : 0);
         return new WindowHost(multisampled);
     }
+
+    /// <summary>Shows the window, which opened hidden.</summary>
+    public static void Show() => Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
 
     /// <summary>
     /// Full screen as a borderless window over the whole monitor, and back: unlike a change of video

@@ -24,6 +24,7 @@ internal sealed class RopeParticleBuffer
         Thicknesses = new float[capacity];
         Colors = new ColorRGBA[capacity];
         IsKinematic = new bool[capacity];
+        StepWeights = new float[capacity];
         KinematicSlots = new int[capacity];
         Chain = new int[capacity];
         ElementOfSlot = new int[capacity];
@@ -70,6 +71,9 @@ internal sealed class RopeParticleBuffer
 
     /// <summary>Rigidly pinned in the running step: moved by its body, not by the constraints.</summary>
     public bool[] IsKinematic { get; }
+
+    /// <summary>Inverse mass as the constraints of the running step see it: none for a rigidly pinned particle.</summary>
+    public float[] StepWeights { get; }
 
     /// <summary>The slots marked in <see cref="IsKinematic"/>, the first <see cref="KinematicCount"/> of them.</summary>
     public int[] KinematicSlots { get; }

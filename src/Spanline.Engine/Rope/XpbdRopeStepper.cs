@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Spanline.Engine.Physics;
 using Spanline.Engine.Scene;
 
@@ -31,6 +32,7 @@ internal static class XpbdRopeStepper
 
         // Which pins act cannot change within the step, so a rope without them skips their passes.
         var (pinned, springs) = PreparePins(actor, p);
+        TakeStepWeights(p);
         var bends = actor.BendConstraintsEnabled;
         var distances = actor.DistanceConstraintsEnabled;
         var tearing = actor.TearingEnabled && distances;
@@ -56,27 +58,39 @@ internal static class XpbdRopeStepper
                 var first = iteration == 0;
 
                 // Bends first: whatever they do to the segment lengths, the distances then put right.
-                if (bends)
+                var bendAlpha = actor.BendCompliance * invH2;
+                var stretchAlpha = actor.StretchCompliance * invH2;
+                if (bends && distances)
                 {
                     if (first)
                     {
-                        SolveBends<FirstPass>(actor, p, actor.BendCompliance * invH2, motion);
+                        SolveBendsThenDistances<FirstPass>(actor, p, bendAlpha, motion, blend, stretchAlpha);
                     }
                     else
                     {
-                        SolveBends<LaterPass>(actor, p, actor.BendCompliance * invH2, motion);
+                        SolveBendsThenDistances<LaterPass>(actor, p, bendAlpha, motion, blend, stretchAlpha);
                     }
                 }
-
-                if (distances)
+                else if (bends)
                 {
                     if (first)
                     {
-                        SolveDistances<FirstPass>(actor, p, blend, actor.StretchCompliance * invH2);
+                        SolveBends<FirstPass>(actor, p, bendAlpha, motion);
                     }
                     else
                     {
-                        SolveDistances<LaterPass>(actor, p, blend, actor.StretchCompliance * invH2);
+                        SolveBends<LaterPass>(actor, p, bendAlpha, motion);
+                    }
+                }
+                else if (distances)
+                {
+                    if (first)
+                    {
+                        SolveDistances<FirstPass>(actor, p, blend, stretchAlpha);
+                    }
+                    else
+                    {
+                        SolveDistances<LaterPass>(actor, p, blend, stretchAlpha);
                     }
                 }
 
@@ -167,6 +181,16 @@ internal static class XpbdRopeStepper
         return (pinned, springs);
     }
 
+    /// <summary>Each particle's weight in this step's constraints, once the step's rigid pins are known.</summary>
+    private static void TakeStepWeights(RopeParticleBuffer p)
+    {
+        for (var e = 0; e < p.Count; e++)
+        {
+            var i = p.Chain[e];
+            p.StepWeights[i] = p.IsKinematic[i] ? 0f : p.InverseMasses[i];
+        }
+    }
+
     internal static bool IsActing(in PinConstraintData pin, RopeActor actor, RopeParticleBuffer p) =>
         !pin.IsBroken && Component.IsAlive(pin.Body) && p.ElementOfSlot[pin.SolverIndex - actor.SolverBase] >= 0;
 
@@ -219,76 +243,18 @@ internal static class XpbdRopeStepper
     private static void SolveDistances<TPass>(RopeActor actor, RopeParticleBuffer p, float blend, float alpha)
         where TPass : struct, IPass
     {
-        var x = p.Positions;
-        var chain = p.Chain;
-        var lambdas = p.DistanceLambdas;
-        var scale = actor.StretchingScale;
-        var slack = 1f - actor.MaxCompression;
         if (p.Count == 0)
         {
             return;
         }
 
-        // Each segment's far particle is the next one's near particle: it is carried over in a register,
-        // since reloading what was just stored would lengthen the chain of dependent operations.
-        var xa = x[chain[0]];
-        Vector3 xb;
-        for (var k = 0; k < p.SegmentCount; k++, xa = xb)
+        var x = p.Positions;
+        var scale = actor.StretchingScale;
+        var slack = 1f - actor.MaxCompression;
+        var xa = x[p.Chain[0]];
+        for (var k = 0; k < p.SegmentCount; k++)
         {
-            var a = chain[k];
-            var b = chain[k + 1];
-            xb = x[b];
-            if (TPass.First)
-            {
-                lambdas[k] = 0f;
-            }
-
-            if (p.IsTorn[k])
-            {
-                continue;
-            }
-
-            var wa = p.IsKinematic[a] ? 0f : p.InverseMasses[a];
-            var wb = p.IsKinematic[b] ? 0f : p.InverseMasses[b];
-            var delta = xb - xa;
-            var length = delta.Length();
-            if (wa + wb == 0f || length < MinDirectionLength)
-            {
-                continue;
-            }
-
-            var rest = (p.RestStarts[k] + (p.RestLengths[k] - p.RestStarts[k]) * blend) * scale;
-            var c = length - rest;
-            if (c < 0f)
-            {
-                var shortest = rest * slack;
-                c = length < shortest ? length - shortest : 0f;
-                if (c == 0f)
-                {
-                    continue;
-                }
-            }
-
-            // From a zero multiplier the update is -c / (w + alpha), written so that the negation stays
-            // off the chain of dependent operations that sets the sweep's pace.
-            float deltaLambda;
-            if (TPass.First)
-            {
-                deltaLambda = c / -(wa + wb + alpha);
-                lambdas[k] = deltaLambda;
-            }
-            else
-            {
-                var lambda = lambdas[k];
-                deltaLambda = (-c - alpha * lambda) / (wa + wb + alpha);
-                lambdas[k] = lambda + deltaLambda;
-            }
-
-            var correction = delta * (deltaLambda / length);
-            xa -= correction * wa;
-            xb += correction * wb;
-            x[a] = xa;
-            x[b] = xb;
+            Distance<TPass>(p, k, ref xa, blend, alpha, scale, slack);
         }
     }
 
@@ -300,89 +266,221 @@ internal static class XpbdRopeStepper
     private static void SolveBends<TPass>(RopeActor actor, RopeParticleBuffer p, float alpha, in SubstepMotion motion)
         where TPass : struct, IPass
     {
-        var x = p.Positions;
-        var chain = p.Chain;
-        var lambdas = p.BendLambdas;
+        if (!BeginBends<TPass>(p, motion, out var xa, out var xb))
+        {
+            return;
+        }
+
         var allowance = actor.MaxBending;
+        for (var e = 1; e < p.Count - 1; e++)
+        {
+            Bend<TPass>(p, e, ref xa, ref xb, alpha, allowance, motion);
+        }
+    }
+
+    /// <summary>
+    /// The bend sweep and then the distance sweep, run as one: a segment's distance is solved as soon as the
+    /// last bend that moves its particles is done, so the two chains of dependent operations overlap. No
+    /// particle or multiplier sees another order of updates than in the two sweeps one after the other: the
+    /// distance of segment k comes after bend k + 2, the last to move particle k + 1, and before bend k + 3,
+    /// the first to touch a particle past it.
+    /// </summary>
+    private static void SolveBendsThenDistances<TPass>(RopeActor actor, RopeParticleBuffer p, float bendAlpha, in SubstepMotion motion, float blend, float stretchAlpha)
+        where TPass : struct, IPass
+    {
+        if (!BeginBends<TPass>(p, motion, out var bendA, out var bendB))
+        {
+            SolveDistances<TPass>(actor, p, blend, stretchAlpha);
+            return;
+        }
+
+        var allowance = actor.MaxBending;
+        var scale = actor.StretchingScale;
+        var slack = 1f - actor.MaxCompression;
+        var count = p.Count;
+        Bend<TPass>(p, 1, ref bendA, ref bendB, bendAlpha, allowance, motion);
+        var distanceA = p.Positions[p.Chain[0]];
+        for (var e = 2; e < count - 1; e++)
+        {
+            Bend<TPass>(p, e, ref bendA, ref bendB, bendAlpha, allowance, motion);
+            Distance<TPass>(p, e - 2, ref distanceA, blend, stretchAlpha, scale, slack);
+        }
+
+        for (var k = Math.Max(0, count - 3); k < count - 1; k++)
+        {
+            Distance<TPass>(p, k, ref distanceA, blend, stretchAlpha, scale, slack);
+        }
+    }
+
+    /// <summary>
+    /// The distance constraint of segment <paramref name="k"/>. <paramref name="xa"/> is the near particle's
+    /// position, carried in a register from the segment before, since reloading what was just stored would
+    /// lengthen the chain of dependent operations; it comes back as the far particle's.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Distance<TPass>(RopeParticleBuffer p, int k, ref Vector3 xa, float blend, float alpha, float scale, float slack)
+        where TPass : struct, IPass
+    {
+        var x = p.Positions;
+        var a = p.Chain[k];
+        var b = p.Chain[k + 1];
+        var xb = x[b];
+        var near = xa;
+        xa = xb;
+        if (TPass.First)
+        {
+            p.DistanceLambdas[k] = 0f;
+        }
+
+        if (p.IsTorn[k])
+        {
+            return;
+        }
+
+        var w = p.StepWeights;
+        var wa = w[a];
+        var wb = w[b];
+        var delta = xb - near;
+        var length = delta.Length();
+        if (wa + wb == 0f || length < MinDirectionLength)
+        {
+            return;
+        }
+
+        var rest = (p.RestStarts[k] + (p.RestLengths[k] - p.RestStarts[k]) * blend) * scale;
+        var c = length - rest;
+        if (c < 0f)
+        {
+            var shortest = rest * slack;
+            c = length < shortest ? length - shortest : 0f;
+            if (c == 0f)
+            {
+                return;
+            }
+        }
+
+        // From a zero multiplier the update is -c / (w + alpha), written so that the negation stays
+        // off the chain of dependent operations that sets the sweep's pace.
+        float deltaLambda;
+        if (TPass.First)
+        {
+            deltaLambda = c / -(wa + wb + alpha);
+            p.DistanceLambdas[k] = deltaLambda;
+        }
+        else
+        {
+            var lambda = p.DistanceLambdas[k];
+            deltaLambda = (-c - alpha * lambda) / (wa + wb + alpha);
+            p.DistanceLambdas[k] = lambda + deltaLambda;
+        }
+
+        var correction = delta * (deltaLambda / length);
+        near -= correction * wa;
+        xb += correction * wb;
+        x[a] = near;
+        x[b] = xb;
+        xa = xb;
+    }
+
+    /// <summary>Predicts the first two particles on the first pass; tells whether the rope has a bend, and gives its first two particles' positions.</summary>
+    private static bool BeginBends<TPass>(RopeParticleBuffer p, in SubstepMotion motion, out Vector3 xa, out Vector3 xb)
+        where TPass : struct, IPass
+    {
         var count = p.Count;
         if (TPass.First)
         {
             for (var e = 0; e < Math.Min(2, count); e++)
             {
-                motion.Apply(p, chain[e]);
+                motion.Apply(p, p.Chain[e]);
             }
         }
 
         if (count < 3)
         {
+            xa = xb = default;
+            return false;
+        }
+
+        xa = p.Positions[p.Chain[0]];
+        xb = p.Positions[p.Chain[1]];
+        return true;
+    }
+
+    /// <summary>
+    /// The bend centred on element <paramref name="e"/>. Its first two particles are the bend before's last two:
+    /// <paramref name="xa"/> and <paramref name="xb"/> carry them in registers, and come back as the next bend's.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Bend<TPass>(RopeParticleBuffer p, int e, ref Vector3 xa, ref Vector3 xb, float alpha, float allowance, in SubstepMotion motion)
+        where TPass : struct, IPass
+    {
+        var x = p.Positions;
+        var chain = p.Chain;
+        var a = chain[e - 1];
+        var b = chain[e];
+        var c = chain[e + 1];
+        Vector3 xc;
+        if (TPass.First)
+        {
+            xc = motion.Apply(p, c);
+            p.BendLambdas[e] = 0f;
+        }
+        else
+        {
+            xc = x[c];
+        }
+
+        var first = xa;
+        var middle = xb;
+        xa = xb;
+        xb = xc;
+        if (p.IsTorn[e - 1] || p.IsTorn[e])
+        {
             return;
         }
 
-        // A bend's last two particles are the next bend's first two: they are carried over in registers,
-        // since reloading what was just stored would lengthen the chain of dependent operations.
-        var xa = x[chain[0]];
-        var xb = x[chain[1]];
-        Vector3 xc;
-        for (var e = 1; e < count - 1; e++, xa = xb, xb = xc)
+        var offset = middle - (first + middle + xc) * OneThird;
+        var length = offset.Length();
+        var violation = length - allowance;
+        if (violation <= 0f || length < MinDirectionLength)
         {
-            var a = chain[e - 1];
-            var b = chain[e];
-            var c = chain[e + 1];
-            if (TPass.First)
-            {
-                xc = motion.Apply(p, c);
-                lambdas[e] = 0f;
-            }
-            else
-            {
-                xc = x[c];
-            }
-
-            if (p.IsTorn[e - 1] || p.IsTorn[e])
-            {
-                continue;
-            }
-
-            var offset = xb - (xa + xb + xc) * OneThird;
-            var length = offset.Length();
-            var violation = length - allowance;
-            if (violation <= 0f || length < MinDirectionLength)
-            {
-                continue;
-            }
-
-            var wa = p.IsKinematic[a] ? 0f : p.InverseMasses[a];
-            var wb = p.IsKinematic[b] ? 0f : p.InverseMasses[b];
-            var wc = p.IsKinematic[c] ? 0f : p.InverseMasses[c];
-
-            // Gradients: 2/3 n on the middle particle, -1/3 n on each neighbour.
-            var weight = (wa + wc) * (1f / 9f) + wb * (4f / 9f);
-            if (weight == 0f)
-            {
-                continue;
-            }
-
-            float deltaLambda;
-            if (TPass.First)
-            {
-                deltaLambda = violation / -(weight + alpha);
-                lambdas[e] = deltaLambda;
-            }
-            else
-            {
-                var lambda = lambdas[e];
-                deltaLambda = (-violation - alpha * lambda) / (weight + alpha);
-                lambdas[e] = lambda + deltaLambda;
-            }
-
-            var n = offset * (deltaLambda / length);
-            xa -= n * (wa * OneThird);
-            xb += n * (wb * 2f * OneThird);
-            xc -= n * (wc * OneThird);
-            x[a] = xa;
-            x[b] = xb;
-            x[c] = xc;
+            return;
         }
+
+        var w = p.StepWeights;
+        var wa = w[a];
+        var wb = w[b];
+        var wc = w[c];
+
+        // Gradients: 2/3 n on the middle particle, -1/3 n on each neighbour.
+        var weight = (wa + wc) * (1f / 9f) + wb * (4f / 9f);
+        if (weight == 0f)
+        {
+            return;
+        }
+
+        float deltaLambda;
+        if (TPass.First)
+        {
+            deltaLambda = violation / -(weight + alpha);
+            p.BendLambdas[e] = deltaLambda;
+        }
+        else
+        {
+            var lambda = p.BendLambdas[e];
+            deltaLambda = (-violation - alpha * lambda) / (weight + alpha);
+            p.BendLambdas[e] = lambda + deltaLambda;
+        }
+
+        var n = offset * (deltaLambda / length);
+        first -= n * (wa * OneThird);
+        middle += n * (wb * 2f * OneThird);
+        xc -= n * (wc * OneThird);
+        x[a] = first;
+        x[b] = middle;
+        x[c] = xc;
+        xa = middle;
+        xb = xc;
     }
 
     private static void SolveSpringPins(RopeActor actor, RopeParticleBuffer p, float blend, float invH2, bool first)

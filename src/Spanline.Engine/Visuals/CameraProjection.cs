@@ -9,11 +9,15 @@ namespace Spanline.Engine.Visuals;
 /// </summary>
 public readonly struct CameraProjection
 {
+    // Both together, made once: game code places UI by many points a frame.
+    private readonly Matrix4x4 _viewProjection;
+
     private CameraProjection(Matrix4x4 view, Matrix4x4 projection, Vector3 eye)
     {
         View = view;
         Projection = projection;
         Eye = eye;
+        _viewProjection = view * projection;
     }
 
     public Matrix4x4 View { get; }
@@ -49,7 +53,7 @@ public readonly struct CameraProjection
     /// </summary>
     public Vector2? ToViewport(Vector3 enginePoint, Vector2 size)
     {
-        var clip = Vector4.Transform(new Vector4(ToRightHanded(enginePoint), 1f), View * Projection);
+        var clip = Vector4.Transform(new Vector4(ToRightHanded(enginePoint), 1f), _viewProjection);
         if (clip.W <= 0f)
         {
             return null;

@@ -26,7 +26,7 @@ public sealed class RoutePlayer
     private readonly LevelPrefab _level;
     private readonly LevelController _levelController;
     private readonly PlayerController _player;
-    private readonly List<int> _shortCrossings = new();
+    private readonly List<int> _shortCrossings;
     private int _next;
     private bool _pressed;
     private bool _stopCounted;
@@ -39,6 +39,9 @@ public sealed class RoutePlayer
         _pointer = world.Pointer;
         _level = level;
         Route = route;
+
+        // Room for a fall at every crossing, made with the route rather than at the first fall.
+        _shortCrossings = new List<int>(level.IsPlatformConnected.Length);
         _levelController = level.SceneObject.GetComponentInChildren<LevelController>(includeInactive: true)
             ?? throw new ArgumentException($"The level '{level.SceneObject.Name}' has no level controller.", nameof(level));
         _player = level.SceneObject.GetComponentInChildren<PlayerController>(includeInactive: true)
@@ -75,7 +78,7 @@ public sealed class RoutePlayer
     public bool MetExpectation(int reward, int maxReward) => Route.Expect switch
     {
         RouteOutcome.MaxReward => reward == maxReward,
-        _ => _shortCrossings.Count > 0 && _shortCrossings.All(index => index < _level.IsPlatformConnected.Length && _level.IsPlatformConnected[index]),
+        _ => _shortCrossings.Count > 0 && ShortCrossingsWereMade(),
     };
 
     /// <summary>Sets the pointer for the coming frame: a swipe's press or release when one is due, else the pointer at rest.</summary>
@@ -110,6 +113,21 @@ public sealed class RoutePlayer
         }
 
         Frame++;
+    }
+
+    // A loop, not a lambda over the list: autoplay asks at a level's finish, in play, where nothing may allocate.
+    private bool ShortCrossingsWereMade()
+    {
+        var connected = _level.IsPlatformConnected;
+        foreach (var index in _shortCrossings)
+        {
+            if (index >= connected.Length || !connected[index])
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private bool IsDue(SwipeStep swipe) => swipe.Timing == SwipeTiming.Frame

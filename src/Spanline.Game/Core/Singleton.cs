@@ -24,6 +24,13 @@ public abstract class Singleton<T> : Component
                 return null;
             }
 
+            // Found before: no lock needed to hand it out, as it is only ever set under the lock.
+            var known = statics.m_Instance;
+            if (IsAlive(known))
+            {
+                return known;
+            }
+
             lock (statics.m_Lock)
             {
                 if (!IsAlive(statics.m_Instance))

@@ -202,7 +202,11 @@ public sealed class RopeController : Component
     protected override void Start()
     {
         var level = Transform.Parent?.SceneObject.GetComponent<LevelPrefab>();
-        PrepareRopes(level is null ? RopeSlots : level.CurrentLevelPlatforms.Count + 1);
+        var slots = level is null ? RopeSlots : level.CurrentLevelPlatforms.Count + 1;
+        PrepareRopes(slots);
+
+        // Both ends of each thrown rope move under the level: room for them now, not in the throw.
+        CurrentLevelTransform()?.ReserveChildren(2 * slots);
     }
 
     private static float SpanOf(RopeUnit unit) =>

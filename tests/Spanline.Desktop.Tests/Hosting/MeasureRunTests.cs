@@ -47,7 +47,7 @@ public sealed class MeasureRunTests : IDisposable
         var fields = line.Split(' ', StringSplitOptions.RemoveEmptyEntries).Skip(1).Select(field => field.Split('=')).ToList();
         Assert.All(fields, pair => Assert.Equal(2, pair.Length));
         var values = fields.ToDictionary(pair => pair[0], pair => double.Parse(pair[1], NumberStyles.Float, CultureInfo.InvariantCulture));
-        Assert.Equal(["frames", "warm_up", "update_ms", "draw_ms", "frame_ms", "bytes_per_frame", "allocating_frames", "first_frame_ms", "level_builds", "allocating_play_frames"], values.Keys);
+        Assert.Equal(["frames", "warm_up", "update_ms", "draw_ms", "frame_ms", "bytes_per_frame", "allocating_frames", "first_frame_ms", "level_builds", "allocating_play_frames", "level_build_bytes"], values.Keys);
         return values;
     }
 }

@@ -1,6 +1,6 @@
 namespace Spanline.Desktop.Tests.Support;
 
-/// <summary>The program and its content copied into a temporary folder, for runs on content that the test changes.</summary>
+/// <summary>The program, raylib's native library and the content copied into a temporary folder, for runs on content that the test changes.</summary>
 public sealed class ProgramCopy : IDisposable
 {
     private static readonly string[] ProgramFiles =
@@ -13,13 +13,8 @@ public sealed class ProgramCopy : IDisposable
             File.Copy(Path.Combine(AppContext.BaseDirectory, file), Path.Combine(Folder, file));
         }
 
-        var shipped = Path.Combine(AppContext.BaseDirectory, "content");
-        foreach (var file in Directory.GetFiles(shipped, "*", SearchOption.AllDirectories))
-        {
-            var copy = Path.Combine(ContentFolder, Path.GetRelativePath(shipped, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
-            File.Copy(file, copy);
-        }
+        CopyFolder("content");
+        CopyFolder("runtimes");
     }
 
     public string Folder { get; } = Directory.CreateTempSubdirectory("spanline-program-copy-").FullName;
@@ -27,6 +22,17 @@ public sealed class ProgramCopy : IDisposable
     public string ContentFolder => Path.Combine(Folder, "content");
 
     public string ProgramPath => Path.Combine(Folder, "Spanline.dll");
+
+    private void CopyFolder(string name)
+    {
+        var shipped = Path.Combine(AppContext.BaseDirectory, name);
+        foreach (var file in Directory.GetFiles(shipped, "*", SearchOption.AllDirectories))
+        {
+            var copy = Path.Combine(Folder, name, Path.GetRelativePath(shipped, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy);
+        }
+    }
 
     public void Dispose() => Directory.Delete(Folder, recursive: true);
 }

@@ -69,6 +69,9 @@ public sealed class RopeDrawer : IDrawer, IShadowCaster, IDisposable
         _ropes.Clear();
         _all.Clear();
         world.FindAll(_all);
+
+        // The active ropes are some of all, which a level makes ahead: a throw in play finds the room.
+        _ropes.EnsureCapacity(_all.Count);
         foreach (var rope in _all)
         {
             if (!_slots.TryGetValue(rope, out var slot))

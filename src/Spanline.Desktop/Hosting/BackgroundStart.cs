@@ -1,0 +1,150 @@
+using Spanline.Desktop.Audio;
+using Spanline.Desktop.CommandLine;
+using Spanline.Desktop.Play;
+using Spanline.Desktop.Rendering.Text;
+using Spanline.Engine.Assets;
+using Spanline.Engine.Logging;
+using Spanline.Engine.Scene;
+
+namespace Spanline.Desktop.Hosting;
+
+/// <summary>
+/// The start-up work that needs no window, begun on worker threads before the window opens so that it
+/// runs while the window initialises: the UI font rasterised, the game's content loaded and its scene
+/// built, the sound device opened and the sounds made. Each is joined where the window first needs it.
+/// Disposing waits for all of them, so that nothing still works on the world once the program moves on.
+/// </summary>
+public sealed class BackgroundStart : IDisposable
+{
+    private readonly CommandLineOptions _options;
+    private readonly Task<StartedGame>? _game;
+    private Task<FontAtlas>? _font;
+    private Task<int>? _bindings;
+    private Task<(AudioDevice Device, GameAudio? Sounds)>? _audio;
+    private bool _audioTaken;
+
+    private BackgroundStart(CommandLineOptions options, Task<StartedGame>? game)
+    {
+        _options = options;
+        _game = game;
+    }
+
+    /// <summary>Starts loading the game's content and building its scene, the world's stores opened first: none of it for a demo or the empty window.</summary>
+    public static BackgroundStart Begin(CommandLineOptions options, World world, Action? openStores) =>
+        new(options, options.DemoName is null && !options.MeasureEmpty ? Task.Run(() => StartGame(options, world, openStores)) : null);
+
+    /// <summary>
+    /// Starts the work that calls raylib (the font, the native bindings, the sound device and the sounds):
+    /// once raylib's log goes to ours, so that none of its lines is lost.
+    /// </summary>
+    public void BeginRaylibWork(Log log)
+    {
+        if (_options.MeasureEmpty)
+        {
+            return;
+        }
+
+        _font = FontAtlas.StartRasterising();
+        _bindings = NativeBindings.StartBinding();
+        if (_game is { } game)
+        {
+            _audio = AudioDevice.StartOpening(log).ContinueWith(
+                opened => PrepareSounds(opened.Result, game, log),
+                CancellationToken.None,
+                TaskContinuationOptions.ExecuteSynchronously,
+                TaskScheduler.Default);
+        }
+    }
+
+    /// <summary>The rasterised UI font.</summary>
+    public FontAtlas Font() => _font?.GetAwaiter().GetResult() ?? FontAtlas.Rasterise();
+
+    /// <summary>The game's content and scene, or null for a demo; an unexpected fault in building them is thrown here.</summary>
+    public StartedGame? Game() => _game?.GetAwaiter().GetResult();
+
+    /// <summary>Waits for the native functions to be bound, so that none is bound in play; returns how many were.</summary>
+    public int Bindings() => _bindings?.GetAwaiter().GetResult() ?? 0;
+
+    /// <summary>The sound device and the game's sounds (null without a device), now the caller's to dispose; null for a demo.</summary>
+    public (AudioDevice Device, GameAudio? Sounds)? TakeAudio()
+    {
+        if (_audio is null)
+        {
+            return null;
+        }
+
+        var audio = _audio.GetAwaiter().GetResult();
+        _audioTaken = true;
+        return audio;
+    }
+
+    /// <summary>The content fault, once the content has loaded, or null: bad content is reported before a missing display.</summary>
+    public Exception? Refusal() => Settled(_game) ? _game!.Result.Refusal : null;
+
+    public void Dispose()
+    {
+        Settled(_font);
+        Settled(_bindings);
+        Settled(_game);
+        if (_audio is not null && !_audioTaken && Settled(_audio))
+        {
+            var (device, sounds) = _audio.Result;
+            sounds?.Dispose();
+            device.Dispose();
+        }
+    }
+
+    private static StartedGame StartGame(CommandLineOptions options, World world, Action? openStores)
+    {
+        openStores?.Invoke();
+        try
+        {
+            var content = GameContent.Load(CommandLineParser.DefaultLevelsFolder, world.Log);
+            var scene = content.Start(world, options.ResetProgress, options.Level);
+            if (options.Mute)
+            {
+                scene.Settings.MuteForThisRun();
+                world.Log.Info("Muted for this run: sound effects and music start off.");
+            }
+
+            return new StartedGame(content, scene, null);
+        }
+        catch (Exception exception) when (exception is ConfigAssetException or DirectoryNotFoundException)
+        {
+            return new StartedGame(null, null, exception);
+        }
+    }
+
+    // The synthesis needs neither the device nor the content; the sounds follow the player's settings, which come with the scene.
+    private static (AudioDevice, GameAudio?) PrepareSounds(AudioDevice device, Task<StartedGame> game, Log log)
+    {
+        if (!device.IsReady)
+        {
+            return (device, null);
+        }
+
+        try
+        {
+            var effects = SoundEffects.Synthesise();
+            var scene = Settled(game) ? game.Result.Scene : null;
+            return (device, scene is null ? null : GameAudio.Prepare(effects, scene.Settings, log));
+        }
+        catch
+        {
+            device.Dispose();
+            throw;
+        }
+    }
+
+    // Waits for the task to finish; true when it has a result. A fault is reported where the result is taken.
+    private static bool Settled(Task? task)
+    {
+        if (task is null)
+        {
+            return false;
+        }
+
+        task.ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing).GetAwaiter().GetResult();
+        return task.IsCompletedSuccessfully;
+    }
+}
