@@ -87,7 +87,7 @@ public sealed class SceneRenderer : IDisposable
         var lightViewProjection = camera is null ? default : DrawShadows(camera);
 
         _smoothing?.Begin();
-        ClearToBackground(viewport, RaylibColors.From(camera?.Background ?? NoCameraBackground));
+        ClearPicture(viewport, RaylibColors.From(camera?.Background ?? NoCameraBackground));
         Raylib.BeginScissorMode(viewport.X, viewport.Y, viewport.Width, viewport.Height);
         if (camera is not null)
         {
@@ -116,6 +116,18 @@ public sealed class SceneRenderer : IDisposable
         _shader.Dispose();
         _shadows.Dispose();
         _meshes.Dispose();
+    }
+
+    // A clear is nearly free where drawing a rectangle over the whole picture costs a pass over its
+    // pixels in software: the window is cleared to the background and only the bars are drawn black.
+    private static void ClearPicture(ViewportRect viewport, Color background)
+    {
+        var (width, height) = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Raylib.ClearBackground(background);
+        Raylib.DrawRectangle(0, 0, viewport.X, height, Color.Black);
+        Raylib.DrawRectangle(viewport.X + viewport.Width, 0, width - viewport.X - viewport.Width, height, Color.Black);
+        Raylib.DrawRectangle(0, 0, width, viewport.Y, Color.Black);
+        Raylib.DrawRectangle(0, viewport.Bottom, width, height - viewport.Bottom, Color.Black);
     }
 
     // Before the picture, outside any scissor: the casters seen from the sun. The still map is drawn
@@ -169,20 +181,6 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(savedModelView);
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         return lightViewProjection;
-    }
-
-    // A picture filling the window is cleared to its background at once: a clear costs far less than
-    // filling the window with a rectangle under software GL. A letterboxed one gets its black bars first.
-    private static void ClearToBackground(ViewportRect viewport, Color background)
-    {
-        if (viewport.X == 0 && viewport.Y == 0 && viewport.Width == Raylib.GetRenderWidth() && viewport.Height == Raylib.GetRenderHeight())
-        {
-            Raylib.ClearBackground(background);
-            return;
-        }
-
-        Raylib.ClearBackground(Color.Black);
-        Raylib.DrawRectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height, background);
     }
 
     /// <summary>Where the camera's gaze meets the ground (y = 0), or a point ahead when it looks up or level.</summary>
