@@ -204,6 +204,7 @@ internal static class XpbdRopeStepper
     private readonly struct SubstepMotion(bool afterSubstep, float blend, float damping, Vector3 gravityStep, float h, float invH)
     {
         /// <summary>Moves the particle in slot <paramref name="i"/> on; returns where it now is.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public Vector3 Apply(RopeParticleBuffer p, int i)
         {
             var position = p.Positions[i];
