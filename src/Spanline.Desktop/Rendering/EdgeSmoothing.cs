@@ -12,15 +12,10 @@ namespace Spanline.Desktop.Rendering;
 public sealed class EdgeSmoothing : IDisposable
 {
     private readonly Shader _shader;
-    private readonly int _texel;
     private RenderTexture2D _target;
     private bool _drawing;
 
-    private EdgeSmoothing(Shader shader)
-    {
-        _shader = shader;
-        _texel = Raylib.GetShaderLocation(shader, "texel");
-    }
+    private EdgeSmoothing(Shader shader) => _shader = shader;
 
     public static EdgeSmoothing Load()
     {
@@ -54,10 +49,6 @@ public sealed class EdgeSmoothing : IDisposable
         {
             Release();
             _target = Raylib.LoadRenderTexture(width, height);
-
-            // The shader reads between pixels.
-            Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
-            Raylib.SetShaderValue(_shader, _texel, new Vector2(1f / width, 1f / height), ShaderUniformDataType.Vec2);
         }
 
         Raylib.BeginTextureMode(_target);
@@ -73,9 +64,13 @@ public sealed class EdgeSmoothing : IDisposable
 
         Raylib.EndTextureMode();
         var texture = _target.Texture;
+
+        // Every pixel is replaced, so blending would only read the window for nothing.
         Raylib.BeginShaderMode(_shader);
+        Rlgl.DisableColorBlend();
         Raylib.DrawTextureRec(texture, new Rectangle(0f, 0f, texture.Width, -texture.Height), Vector2.Zero, Color.White);
         Raylib.EndShaderMode();
+        Rlgl.EnableColorBlend();
     }
 
     public void Dispose()
