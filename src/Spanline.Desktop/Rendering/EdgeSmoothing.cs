@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Reflection;
 using Raylib_cs;
+using Spanline.Desktop.Layout;
 
 namespace Spanline.Desktop.Rendering;
 
@@ -12,15 +13,10 @@ namespace Spanline.Desktop.Rendering;
 public sealed class EdgeSmoothing : IDisposable
 {
     private readonly Shader _shader;
-    private readonly int _texel;
     private RenderTexture2D _target;
     private bool _drawing;
 
-    private EdgeSmoothing(Shader shader)
-    {
-        _shader = shader;
-        _texel = Raylib.GetShaderLocation(shader, "texel");
-    }
+    private EdgeSmoothing(Shader shader) => _shader = shader;
 
     public static EdgeSmoothing Load()
     {
@@ -54,17 +50,16 @@ public sealed class EdgeSmoothing : IDisposable
         {
             Release();
             _target = Raylib.LoadRenderTexture(width, height);
-
-            // The shader reads between pixels.
-            Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
-            Raylib.SetShaderValue(_shader, _texel, new Vector2(1f / width, 1f / height), ShaderUniformDataType.Vec2);
         }
 
         Raylib.BeginTextureMode(_target);
     }
 
-    /// <summary>Draws the texture into the window, smoothed; raylib's textures of frames are upside down.</summary>
-    public void End()
+    /// <summary>
+    /// Draws the picture's part of the texture into the window, smoothed, and clears the rest of the
+    /// window black: the letterbox bars cost no smoothing. raylib's textures of frames are upside down.
+    /// </summary>
+    public void End(ViewportRect picture)
     {
         if (!_drawing)
         {
@@ -72,10 +67,16 @@ public sealed class EdgeSmoothing : IDisposable
         }
 
         Raylib.EndTextureMode();
-        var texture = _target.Texture;
+        Raylib.ClearBackground(Color.Black);
+        var height = _target.Texture.Height;
+        var source = new Rectangle(picture.X, height - picture.Bottom, picture.Width, -picture.Height);
+
+        // Every pixel is replaced, so blending would only read the window for nothing.
         Raylib.BeginShaderMode(_shader);
-        Raylib.DrawTextureRec(texture, new Rectangle(0f, 0f, texture.Width, -texture.Height), Vector2.Zero, Color.White);
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTextureRec(_target.Texture, source, new Vector2(picture.X, picture.Y), Color.White);
         Raylib.EndShaderMode();
+        Rlgl.EnableColorBlend();
     }
 
     public void Dispose()

@@ -87,9 +87,8 @@ public sealed class SceneRenderer : IDisposable
         var lightViewProjection = camera is null ? default : DrawShadows(camera);
 
         _smoothing?.Begin();
-        Raylib.ClearBackground(Color.Black);
+        ClearPicture(viewport, RaylibColors.From(camera?.Background ?? NoCameraBackground), blackBars: _smoothing is null);
         Raylib.BeginScissorMode(viewport.X, viewport.Y, viewport.Width, viewport.Height);
-        Raylib.DrawRectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height, RaylibColors.From(camera?.Background ?? NoCameraBackground));
         if (camera is not null)
         {
             _context.Projection = CameraProjection.From(camera, (float)viewport.Width / viewport.Height);
@@ -105,7 +104,7 @@ public sealed class SceneRenderer : IDisposable
         }
 
         Raylib.EndScissorMode();
-        _smoothing?.End();
+        _smoothing?.End(viewport);
     }
 
     public void Dispose()
@@ -117,6 +116,24 @@ public sealed class SceneRenderer : IDisposable
         _shader.Dispose();
         _shadows.Dispose();
         _meshes.Dispose();
+    }
+
+    // A clear is nearly free where drawing a rectangle over the whole picture costs a pass over its
+    // pixels in software: the window is cleared to the background and only the bars are drawn black,
+    // unless the edge smoothing, which copies only the picture into the window, blacks them there.
+    private static void ClearPicture(ViewportRect viewport, Color background, bool blackBars)
+    {
+        var (width, height) = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Raylib.ClearBackground(background);
+        if (!blackBars)
+        {
+            return;
+        }
+
+        Raylib.DrawRectangle(0, 0, viewport.X, height, Color.Black);
+        Raylib.DrawRectangle(viewport.X + viewport.Width, 0, width - viewport.X - viewport.Width, height, Color.Black);
+        Raylib.DrawRectangle(0, 0, width, viewport.Y, Color.Black);
+        Raylib.DrawRectangle(0, viewport.Bottom, width, height - viewport.Bottom, Color.Black);
     }
 
     // Before the picture, outside any scissor: the casters seen from the sun. The still map is drawn

@@ -89,11 +89,15 @@ public sealed class DemandSign : Component
             return 0f;
         }
 
+        var signHalfSize = _signCanvas.ReferenceResolution * _signCanvas.WorldScale / 2f;
+        var counterHalfSize = counterCanvas.ReferenceResolution * counterCanvas.WorldScale / 2f;
+        var counterPosition = counter.Transform.Position;
+        if (DemandSignPlacement.FarApart(camera.Transform.Position + camera.ViewOffset, home, signHalfSize, counterPosition, counterHalfSize))
+        {
+            return 0f;
+        }
+
         var screen = World.Pointer.ScreenSize;
-        return DemandSignPlacement.Shift(
-            CameraProjection.From(camera, screen.X / screen.Y), right, up,
-            home, _signCanvas.ReferenceResolution * _signCanvas.WorldScale / 2f,
-            counter.Transform.Position, counterCanvas.ReferenceResolution * counterCanvas.WorldScale / 2f,
-            ref _side);
+        return DemandSignPlacement.Shift(CameraProjection.From(camera, screen.X / screen.Y), right, up, home, signHalfSize, counterPosition, counterHalfSize, ref _side);
     }
 }

@@ -20,6 +20,30 @@ internal static class DemandSignPlacement
     /// <summary>A sign less than this across from the counter keeps the side it was pushed to, so it does not flick from one to the other.</summary>
     private const float SideKeepingBand = 0.02f;
 
+    /// <summary>More than the angle of the eased gap on the screen, radians (0.065 of a 60 degree height is 0.07).</summary>
+    private const float FarApartAngle = 0.12f;
+
+    /// <summary>
+    /// Whether, seen from <paramref name="eye"/>, the sign and the counter lie so far apart that the sign needs no
+    /// push: a cheap test on their directions that saves most frames the projection.
+    /// </summary>
+    public static bool FarApart(Vector3 eye, Vector3 home, Vector2 signHalfSize, Vector3 counter, Vector2 counterHalfSize)
+    {
+        var toSign = home - eye;
+        var toCounter = counter - eye;
+        var signDistance = toSign.Length();
+        var counterDistance = toCounter.Length();
+        if (signDistance <= 0f || counterDistance <= 0f)
+        {
+            return false;
+        }
+
+        // The counter may be swollen by a pickup's pop.
+        var reach = (signHalfSize.Length() / signDistance) + (counterHalfSize.Length() * (1f + RopeCounterController.PopGrowth) / counterDistance) + FarApartAngle;
+        var cosine = Vector3.Dot(toSign, toCounter) / (signDistance * counterDistance);
+        return reach < MathF.PI / 2f && cosine < MathF.Cos(reach);
+    }
+
     /// <summary>
     /// How far to move the sign along the camera's <paramref name="right"/>, in world units (negative to the left), from
     /// <paramref name="home"/> over its post; <paramref name="side"/> is the side it was last pushed to (1 right, -1 left) and is updated.

@@ -3,12 +3,13 @@
 // Smooths stair-stepped edges after the picture is drawn: where the neighbourhood's brightness
 // changes sharply, the pixel is blended along the edge's direction, found from the four diagonal
 // neighbours. Flat areas are left as they are.
-
-in vec2 fragTexCoord;
+//
+// Every read is a whole pixel: on a software renderer a filtered read costs several times as much.
+// The blend is what two filtered reads a sixth of the direction out on either side would give,
+// worked out from the pixel's eight neighbours; the reach is held to one pixel so that those
+// neighbours are all it needs.
 
 uniform sampler2D texture0;
-// One pixel of the picture in texture coordinates.
-uniform vec2 texel;
 
 out vec4 finalColor;
 
@@ -17,32 +18,40 @@ float brightness(vec3 color)
     return dot(color, vec3(0.299, 0.587, 0.114));
 }
 
-// The neighbours are read as whole pixels: cheaper than filtered reads on a software renderer.
-float brightnessAt(ivec2 pixel)
+vec3 colorAt(ivec2 pixel)
 {
-    return brightness(texelFetch(texture0, pixel, 0).rgb);
+    return texelFetch(texture0, pixel, 0).rgb;
 }
 
 void main()
 {
     ivec2 pixel = ivec2(gl_FragCoord.xy);
-    vec3 centre = texelFetch(texture0, pixel, 0).rgb;
+    vec3 centre = colorAt(pixel);
+    vec3 northWestColor = colorAt(pixel + ivec2(-1, 1));
+    vec3 northEastColor = colorAt(pixel + ivec2(1, 1));
+    vec3 southWestColor = colorAt(pixel + ivec2(-1, -1));
+    vec3 southEastColor = colorAt(pixel + ivec2(1, -1));
     float middle = brightness(centre);
-    float northWest = brightnessAt(pixel + ivec2(-1, 1));
-    float northEast = brightnessAt(pixel + ivec2(1, 1));
-    float southWest = brightnessAt(pixel + ivec2(-1, -1));
-    float southEast = brightnessAt(pixel + ivec2(1, -1));
+    float northWest = brightness(northWestColor);
+    float northEast = brightness(northEastColor);
+    float southWest = brightness(southWestColor);
+    float southEast = brightness(southEastColor);
     float darkest = min(middle, min(min(northWest, northEast), min(southWest, southEast)));
     float brightest = max(middle, max(max(northWest, northEast), max(southWest, southEast)));
 
     // Across the edge brightness changes most: the edge runs at right angles to that.
     vec2 along = vec2((southWest + southEast) - (northWest + northEast), (northWest + southWest) - (northEast + southEast));
     float damping = max((northWest + northEast + southWest + southEast) * 0.03125, 0.0078125);
-    along = clamp(along / (min(abs(along.x), abs(along.y)) + damping), vec2(-8.0), vec2(8.0)) * texel;
+    vec2 reach = clamp(along / (min(abs(along.x), abs(along.y)) + damping) * (1.0 / 6.0), vec2(-1.0), vec2(1.0));
 
-    // Two filtered reads a sixth of the way out on either side blend the pixel along the edge.
-    vec2 at = (vec2(pixel) + 0.5) * texel;
-    vec3 smoothed = 0.5 * (texture(texture0, at - along * (1.0 / 6.0)).rgb + texture(texture0, at + along * (1.0 / 6.0)).rgb);
+    // A bilinear read at the pixel plus and minus the reach, averaged: the pixel keeps the share
+    // both reads give it, the sideways, upright and diagonal pairs on the reach's line the rest.
+    vec2 share = abs(reach);
+    vec3 sideways = colorAt(pixel + ivec2(1, 0)) + colorAt(pixel + ivec2(-1, 0));
+    vec3 upright = colorAt(pixel + ivec2(0, 1)) + colorAt(pixel + ivec2(0, -1));
+    vec3 diagonal = reach.x * reach.y >= 0.0 ? northEastColor + southWestColor : northWestColor + southEastColor;
+    vec3 smoothed = (1.0 - share.x) * (1.0 - share.y) * centre
+        + 0.5 * (share.x * (1.0 - share.y) * sideways + (1.0 - share.x) * share.y * upright + share.x * share.y * diagonal);
     bool even = brightest - darkest < max(0.0312, brightest * 0.125);
     finalColor = vec4(even ? centre : smoothed, 1.0);
 }

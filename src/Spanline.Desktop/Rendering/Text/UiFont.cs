@@ -14,11 +14,13 @@ public sealed class UiFont : IDisposable
 
     private readonly Font _font;
     private readonly bool _owned;
+    private readonly (Texture2D Texture, Rectangle Source)? _shapesBefore;
 
-    private UiFont(Font font, bool owned)
+    private UiFont(Font font, bool owned, (Texture2D, Rectangle)? shapesBefore = null)
     {
         _font = font;
         _owned = owned;
+        _shapesBefore = shapesBefore;
     }
 
     /// <summary>Uploads the rasterised font; needs the window's GL context.</summary>
@@ -42,7 +44,15 @@ public sealed class UiFont : IDisposable
 
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         log.Info($"UI font: Inter Bold, {font.GlyphCount} glyphs rasterised at {FontAtlas.GlyphHeight} px.");
-        return new UiFont(font, owned: true);
+        if (atlas.WhitePixel is not { } white)
+        {
+            return new UiFont(font, owned: true);
+        }
+
+        // raylib's rectangles then read the atlas as its letters do: no texture change splits the UI into several draws.
+        var before = (Raylib.GetShapesTexture(), Raylib.GetShapesTextureRectangle());
+        Raylib.SetShapesTexture(texture, white);
+        return new UiFont(font, owned: true, before);
     }
 
     /// <summary>Width in pixels of <paramref name="text"/> drawn with letters <paramref name="height"/> pixels high.</summary>
@@ -79,6 +89,11 @@ public sealed class UiFont : IDisposable
 
     public void Dispose()
     {
+        if (_shapesBefore is { } before)
+        {
+            Raylib.SetShapesTexture(before.Texture, before.Source);
+        }
+
         if (_owned)
         {
             Raylib.UnloadFont(_font);

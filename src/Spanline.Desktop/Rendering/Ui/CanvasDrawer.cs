@@ -69,6 +69,12 @@ public sealed class CanvasDrawer : IDrawer
             var button = graphic.GetComponent<Button>();
             var tint = button is { IsActiveAndEnabled: true } ? button.CurrentTint : ColorRGBA.White;
             var color = RaylibColors.From(Tinted(graphic.Color, tint));
+            if (color.A == 0)
+            {
+                // Faded out: it would cost its pixels and show nothing.
+                continue;
+            }
+
             var rect = graphic.RectTransform!.GetCanvasRect();
             switch (graphic)
             {
