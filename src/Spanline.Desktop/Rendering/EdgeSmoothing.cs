@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Reflection;
 using Raylib_cs;
+using Spanline.Desktop.Layout;
 
 namespace Spanline.Desktop.Rendering;
 
@@ -54,8 +55,11 @@ public sealed class EdgeSmoothing : IDisposable
         Raylib.BeginTextureMode(_target);
     }
 
-    /// <summary>Draws the texture into the window, smoothed; raylib's textures of frames are upside down.</summary>
-    public void End()
+    /// <summary>
+    /// Draws the picture's part of the texture into the window, smoothed, and clears the rest of the
+    /// window black: the letterbox bars cost no smoothing. raylib's textures of frames are upside down.
+    /// </summary>
+    public void End(ViewportRect picture)
     {
         if (!_drawing)
         {
@@ -63,12 +67,14 @@ public sealed class EdgeSmoothing : IDisposable
         }
 
         Raylib.EndTextureMode();
-        var texture = _target.Texture;
+        Raylib.ClearBackground(Color.Black);
+        var height = _target.Texture.Height;
+        var source = new Rectangle(picture.X, height - picture.Bottom, picture.Width, -picture.Height);
 
         // Every pixel is replaced, so blending would only read the window for nothing.
         Raylib.BeginShaderMode(_shader);
         Rlgl.DisableColorBlend();
-        Raylib.DrawTextureRec(texture, new Rectangle(0f, 0f, texture.Width, -texture.Height), Vector2.Zero, Color.White);
+        Raylib.DrawTextureRec(_target.Texture, source, new Vector2(picture.X, picture.Y), Color.White);
         Raylib.EndShaderMode();
         Rlgl.EnableColorBlend();
     }

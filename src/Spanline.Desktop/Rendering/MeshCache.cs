@@ -4,10 +4,11 @@ using Raylib_cs;
 namespace Spanline.Desktop.Rendering;
 
 /// <summary>
-/// The unit meshes, generated once on the GPU. Each comes with the matrix that fits it into the unit
+/// The unit meshes, generated once on the GPU, indexed so that the corners triangles share are shaded
+/// once (<see cref="SharedVertices"/>). Each comes with the matrix that fits it into the unit
 /// box (-0.5..0.5), measured from its bounding box rather than assumed from the generator.
 /// </summary>
-public sealed class MeshCache : IDisposable
+public sealed unsafe class MeshCache : IDisposable
 {
     // Tube radius of the torus relative to its ring radius: a ring of outer diameter 1 and a round
     // tube when the shape's Y size is 0.4 of its X and Z size.
@@ -53,13 +54,45 @@ public sealed class MeshCache : IDisposable
 
     private static Mesh Create(UnitMesh kind) => kind switch
     {
+        // The cube comes indexed already.
         UnitMesh.Cube => Raylib.GenMeshCube(1f, 1f, 1f),
-        UnitMesh.Cylinder => Raylib.GenMeshCylinder(0.5f, 1f, 20),
-        UnitMesh.Sphere => Raylib.GenMeshSphere(0.5f, 12, 18),
-        UnitMesh.Cone => Raylib.GenMeshCone(0.5f, 1f, 20),
-        UnitMesh.Torus => Raylib.GenMeshTorus(TorusTube, 1f, 24, 12),
+        UnitMesh.Cylinder => Indexed(Raylib.GenMeshCylinder(0.5f, 1f, 20)),
+        UnitMesh.Sphere => Indexed(Raylib.GenMeshSphere(0.5f, 12, 18)),
+        UnitMesh.Cone => Indexed(Raylib.GenMeshCone(0.5f, 1f, 20)),
+        UnitMesh.Torus => Indexed(Raylib.GenMeshTorus(TorusTube, 1f, 24, 12)),
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, null),
     };
+
+    // The generators give every triangle corner its own vertex: rebuilt on shared ones, uploaded, and the original let go.
+    private static Mesh Indexed(Mesh generated)
+    {
+        var corners = generated.VertexCount;
+        var shared = SharedVertices.Of(
+            new ReadOnlySpan<float>(generated.Vertices, corners * 3),
+            new ReadOnlySpan<float>(generated.Normals, corners * 3),
+            new ReadOnlySpan<float>(generated.TexCoords, corners * 2),
+            corners);
+        Raylib.UnloadMesh(generated);
+
+        // UnloadMesh frees these arrays with raylib's allocator: they come from it too.
+        var mesh = new Mesh(shared.VertexCount, shared.Indices.Length / 3)
+        {
+            Vertices = Copy(shared.Positions),
+            Normals = Copy(shared.Normals),
+            TexCoords = Copy(shared.Texcoords),
+            Indices = Copy(shared.Indices),
+        };
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    private static T* Copy<T>(T[] values)
+        where T : unmanaged
+    {
+        var copy = Raylib.New<T>((uint)values.Length);
+        values.CopyTo(new Span<T>(copy, values.Length));
+        return copy;
+    }
 
     /// <param name="bounds">The mesh's bounding box.</param>
     /// <param name="lieFlat">Turn the mesh's thinnest axis onto Y (a torus lies flat, its hole facing up).</param>

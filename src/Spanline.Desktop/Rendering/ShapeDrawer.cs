@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Raylib_cs;
 using Spanline.Engine.Visuals;
 
 namespace Spanline.Desktop.Rendering;
@@ -83,10 +84,19 @@ public sealed class ShapeDrawer : IDrawer, IShadowCaster, IStillShadowCaster
 
         ListRoom.KeepAhead(_drawn);
         CollectionsMarshal.AsSpan(_drawn).Sort(DrawOrder);
+        // Solids need no blending: under software GL it costs every fragment a read of what lies behind.
+        Rlgl.DisableColorBlend();
         foreach (var piece in _drawn)
         {
+            if (piece.Color.A < Opaque)
+            {
+                Rlgl.EnableColorBlend();
+            }
+
             context.Shader.DrawRaylibModel(context.Meshes[piece.Mesh], piece.Model, piece.Color, piece.ReceivesShadow);
         }
+
+        Rlgl.EnableColorBlend();
     }
 
     // Solid before see-through; solid nearest first, see-through furthest first.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Spanline.Engine.Physics;
 
 namespace Spanline.Engine.Rope;
@@ -11,6 +12,8 @@ namespace Spanline.Engine.Rope;
 /// </summary>
 internal static class RopeContacts
 {
+    // Optimised from the first call, as the rope stepper's sweeps are.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Solve(RopeParticleBuffer p, ReadOnlySpan<ColliderShape> boxes, float friction)
     {
         for (var e = 0; e < p.Count; e++)

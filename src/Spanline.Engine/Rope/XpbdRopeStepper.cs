@@ -11,6 +11,9 @@ namespace Spanline.Engine.Rope;
 /// so stiffness does not depend on the substep count), keep the particles out of the contact boxes,
 /// then take velocities from the moves.
 /// Rigid pins make their particle kinematic: it follows its body and weighs nothing to the constraints.
+/// The sweeps over the particles are compiled optimised at their first call: left to the runtime, a
+/// process's first seconds of ropes would run them unoptimised, several times slower, while it waits to
+/// recompile them.
 /// </summary>
 internal static class XpbdRopeStepper
 {
@@ -201,6 +204,7 @@ internal static class XpbdRopeStepper
     private readonly struct SubstepMotion(bool afterSubstep, float blend, float damping, Vector3 gravityStep, float h, float invH)
     {
         /// <summary>Moves the particle in slot <paramref name="i"/> on; returns where it now is.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public Vector3 Apply(RopeParticleBuffer p, int i)
         {
             var position = p.Positions[i];
@@ -212,6 +216,7 @@ internal static class XpbdRopeStepper
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Predict(RopeParticleBuffer p, in SubstepMotion motion)
     {
         for (var e = 0; e < p.Count; e++)
@@ -240,6 +245,7 @@ internal static class XpbdRopeStepper
         public static bool First => false;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void SolveDistances<TPass>(RopeActor actor, RopeParticleBuffer p, float blend, float alpha)
         where TPass : struct, IPass
     {
@@ -263,6 +269,7 @@ internal static class XpbdRopeStepper
     /// line, cheap (one square root), and it moves all three particles without changing their momentum.
     /// The first pass of a substep also predicts each particle just before its first bend reaches it.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void SolveBends<TPass>(RopeActor actor, RopeParticleBuffer p, float alpha, in SubstepMotion motion)
         where TPass : struct, IPass
     {
@@ -285,6 +292,7 @@ internal static class XpbdRopeStepper
     /// distance of segment k comes after bend k + 2, the last to move particle k + 1, and before bend k + 3,
     /// the first to touch a particle past it.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void SolveBendsThenDistances<TPass>(RopeActor actor, RopeParticleBuffer p, float bendAlpha, in SubstepMotion motion, float blend, float stretchAlpha)
         where TPass : struct, IPass
     {
@@ -525,6 +533,7 @@ internal static class XpbdRopeStepper
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void UpdateVelocities(RopeParticleBuffer p, float invH)
     {
         for (var e = 0; e < p.Count; e++)
