@@ -12,7 +12,7 @@ namespace Spanline.Game.UI;
 /// comes in, presses where a faint guide shows the way ahead, slides along <see cref="Direction"/> drawing its
 /// stroke, lifts and goes, and again. The guide is what shows an up swipe: the hand hangs below its fingertip and
 /// hides the stroke it leaves going up.
-/// The hand comes and goes by scaling about its fingertip, never half see-through: its outlines lie under its
+/// The hand pops in and shrinks away about its fingertip, never half see-through: its outlines lie under its
 /// white pieces and would show through them.
 /// </summary>
 public sealed class TutorHintMotion : Component
@@ -35,6 +35,9 @@ public sealed class TutorHintMotion : Component
     private const float GoneEnd = 0.86f;
 
     private const float LiftedScale = 1.1f;
+
+    /// <summary>The share of its lifted size the hand comes in at: it pops in, as a hint shown on arrival reads at once.</summary>
+    private const float AppearScale = 0.6f;
     private const float StrokeWidth = 26f;
 
     private RectTransform? _hand;
@@ -131,7 +134,7 @@ public sealed class TutorHintMotion : Component
         if (phase < PressStart)
         {
             var appear = Share(phase, 0f, AppearEnd);
-            return new HintHandPose(start, start, end, LiftedScale * (1f - ((1f - appear) * (1f - appear))), 0f, 0f, 0f);
+            return new HintHandPose(start, start, end, LiftedScale * (AppearScale + ((1f - AppearScale) * (1f - ((1f - appear) * (1f - appear))))), 0f, 0f, 0f);
         }
 
         if (phase < SlideStart)

@@ -159,7 +159,7 @@ public sealed class TutorHintTests
 
         Assert.True(shownPastHand > 30f, $"the stroke and the guide show at most {shownPastHand} units past the hand");
 
-        // It grows in lifted at the swipe's start, presses there, slides to its end and only forward, lifts there, and
+        // It pops in and grows lifted at the swipe's start, presses there, slides to its end and only forward, lifts there, and
         // shrinks away (never half see-through) to rest unseen.
         var pressed = scales.IndexOf(1f);
         var slid = along.FindIndex(offset => offset > 0f);
