@@ -122,6 +122,11 @@ public sealed class FrameLoop
             frames++;
             var last = frames == _options.Frames || AutoplayIsOver();
             shotAtEnd = DrawFrame(picture, reached, last);
+            if (frames == 1)
+            {
+                _audio?.StartMusic();
+            }
+
             if (last)
             {
                 break;

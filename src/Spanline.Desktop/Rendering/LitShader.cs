@@ -8,7 +8,7 @@ namespace Spanline.Desktop.Rendering;
 /// <summary>
 /// The lit, fogged material every solid is drawn with, in two builds of one shader: with the shadow
 /// lookup for surfaces that can be shadowed, and without it for those no shadow reaches (it is most
-/// of a fragment's cost under software GL). Also the plain material casters are drawn into the shadow
+/// of a fragment's cost under software GL). Also the depth-only material casters are drawn into the shadow
 /// map with. Call <see cref="BeginFrame"/> once per frame, then <see cref="DrawMesh"/> or <see cref="DrawDepth"/> for each mesh.
 /// </summary>
 public sealed unsafe class LitShader : IDisposable
@@ -45,7 +45,20 @@ public sealed unsafe class LitShader : IDisposable
         var vertex = ReadSource("lit.vs.glsl");
         var fragment = ReadSource("lit.fs.glsl");
         var shadowed = LitMaterial.Load(WithShadows(vertex), WithShadows(fragment));
-        return new LitShader(shadowed, LitMaterial.Load(vertex, fragment), Raylib.LoadMaterialDefault(), shadows);
+        return new LitShader(shadowed, LitMaterial.Load(vertex, fragment), LoadDepthMaterial(), shadows);
+    }
+
+    private static Material LoadDepthMaterial()
+    {
+        var shader = Raylib.LoadShaderFromMemory(ReadSource("depth.vs.glsl"), ReadSource("depth.fs.glsl"));
+        if (!Raylib.IsShaderValid(shader))
+        {
+            throw new InvalidOperationException("The shadow depth shader did not compile; the log has the GL compiler's message.");
+        }
+
+        var material = Raylib.LoadMaterialDefault();
+        material.Shader = shader;
+        return material;
     }
 
     // The define must follow the #version line, which has to come first.
