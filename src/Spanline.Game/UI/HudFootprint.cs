@@ -1,3 +1,4 @@
+using System.Numerics;
 using Spanline.Engine.Scene;
 using Spanline.Engine.UI;
 
@@ -64,7 +65,7 @@ public sealed class HudFootprint : Component
         {
             if (rect.SceneObject.ActiveInHierarchy && rect.GetScreenRect() is { } box)
             {
-                covered = covered is { } sofar ? UIRect.FromCorners(System.Numerics.Vector2.Min(sofar.Min, box.Min), System.Numerics.Vector2.Max(sofar.Max, box.Max)) : box;
+                covered = covered is { } sofar ? UIRect.FromCorners(Vector2.Min(sofar.Min, box.Min), Vector2.Max(sofar.Max, box.Max)) : box;
             }
         }
 
