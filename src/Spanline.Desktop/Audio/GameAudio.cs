@@ -35,7 +35,7 @@ public sealed unsafe class GameAudio : IDisposable
         _settings = settings;
     }
 
-    /// <summary>Loads the synthesised sounds into the open sound device, with the music started in the background; logs what it cost.</summary>
+    /// <summary>Loads the synthesised sounds into the open sound device; logs what it cost. The music is made once <see cref="StartMusic"/> is called.</summary>
     public static GameAudio Prepare(SoundEffects effects, SettingsManager settings, Log log)
     {
         var music = new MusicLoop(log);
@@ -52,6 +52,9 @@ public sealed unsafe class GameAudio : IDisposable
             $"Prepared {pools.Length} sounds ({VoicesPerSound} voices each) in {(effects.Synthesis + loading).TotalMilliseconds:0.#} ms: synthesis {effects.Synthesis.TotalMilliseconds:0.#} ms, loading {loading.TotalMilliseconds:0.#} ms."));
         return new GameAudio(pools, music, settings);
     }
+
+    /// <summary>Starts making the music in the background: call it once the first frame is shown.</summary>
+    public void StartMusic() => _music.StartMaking();
 
     /// <summary>Plays the cues of the frame just run and keeps the music going; call once a frame, after the world's tick.</summary>
     public void Play(SoundCueQueue cues, bool paused)

@@ -7,9 +7,10 @@ using Spanline.Engine.Logging;
 namespace Spanline.Desktop.Audio;
 
 /// <summary>
-/// The music loop. It is made on a worker thread from start-up on, so the first frame does not wait for
-/// it; the frame that finds it ready loads it into raylib (on the main thread, as raylib wants), and from
-/// then on it plays, looping, while the setting allows. Until then the game is only without music.
+/// The music loop. It is made on a worker thread once the first frame is up (<see cref="StartMaking"/>), so
+/// the first frame neither waits for it nor shares the machine with it; the frame that finds it ready loads
+/// it into raylib (on the main thread, as raylib wants), and from then on it plays, looping, while the
+/// setting allows. Until then the game is only without music.
 /// </summary>
 public sealed unsafe class MusicLoop : IDisposable
 {
@@ -18,9 +19,9 @@ public sealed unsafe class MusicLoop : IDisposable
     // frames of a software-rendered window.
     private const int StreamBufferFrames = 16384;
 
-    private readonly Task<byte[]> _making;
     private readonly Log _log;
     private readonly Stopwatch _sinceStart = Stopwatch.StartNew();
+    private Task<byte[]>? _making;
     private byte* _file;
     private Music _music;
     private bool _loaded;
@@ -29,11 +30,13 @@ public sealed unsafe class MusicLoop : IDisposable
     private bool _playing;
     private float _volume = -1f;
 
-    public MusicLoop(Log log)
-    {
-        _log = log;
-        _making = Task.Run(() => Pcm16.Wav(Pcm16.From(MusicRecipe.Render()), Synth.SampleRate));
-    }
+    public MusicLoop(Log log) => _log = log;
+
+    /// <summary>
+    /// Starts making the music on a worker thread; once is enough. Its synthesis allocates megabytes, and
+    /// the collections that brings stop every thread: beside the first frame they made it later.
+    /// </summary>
+    public void StartMaking() => _making ??= Task.Run(() => Pcm16.Wav(Pcm16.From(MusicRecipe.Render()), Synth.SampleRate));
 
     /// <summary>Once a frame: plays or pauses the loop as <paramref name="wanted"/> says, at <paramref name="volume"/>, and feeds its stream.</summary>
     public void Keep(bool wanted, float volume)
@@ -74,7 +77,7 @@ public sealed unsafe class MusicLoop : IDisposable
 
     private bool TryLoad()
     {
-        if (_failed || !_making.IsCompleted)
+        if (_failed || _making is not { IsCompleted: true })
         {
             return false;
         }

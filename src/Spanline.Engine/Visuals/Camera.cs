@@ -9,6 +9,10 @@ namespace Spanline.Engine.Visuals;
 /// </summary>
 public sealed class Camera : Component
 {
+    private CameraProjection _projection;
+    private ProjectionInputs _projectionInputs;
+    private bool _projectionMade;
+
     public float FieldOfView { get; set; } = 50f;
 
     public float NearClip { get; set; } = 0.1f;
@@ -21,4 +25,22 @@ public sealed class Camera : Component
     public Vector3 ViewOffset { get; set; }
 
     public static Camera? Main(World world) => world.FindFirstActive<Camera>();
+
+    /// <summary>
+    /// The view and projection for a picture of <paramref name="aspect"/>, made again only when one of what
+    /// they are made from changed, to the bit: game code places several signs by it every frame.
+    /// </summary>
+    internal CameraProjection Projection(float aspect)
+    {
+        var transform = Transform;
+        var inputs = new ProjectionInputs(transform.Position + ViewOffset, transform.Forward, transform.Up, FieldOfView, aspect, NearClip, FarClip);
+        if (!_projectionMade || !inputs.SameBits(_projectionInputs))
+        {
+            _projection = CameraProjection.Create(inputs.Eye, inputs.Forward, inputs.Up, inputs.FieldOfView, inputs.Aspect, inputs.Near, inputs.Far);
+            _projectionInputs = inputs;
+            _projectionMade = true;
+        }
+
+        return _projection;
+    }
 }

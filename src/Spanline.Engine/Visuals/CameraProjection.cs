@@ -27,11 +27,8 @@ public readonly struct CameraProjection
     /// <summary>The eye in OpenGL's axes, for a shader's fog distance.</summary>
     public Vector3 Eye { get; }
 
-    public static CameraProjection From(Camera camera, float aspect)
-    {
-        var transform = camera.Transform;
-        return Create(transform.Position + camera.ViewOffset, transform.Forward, transform.Up, camera.FieldOfView, aspect, camera.NearClip, camera.FarClip);
-    }
+    /// <summary>The camera's view and projection as it is placed now; the camera keeps the last it made.</summary>
+    public static CameraProjection From(Camera camera, float aspect) => camera.Projection(aspect);
 
     /// <param name="position">Eye, engine axes.</param>
     /// <param name="forward">View direction, engine axes.</param>

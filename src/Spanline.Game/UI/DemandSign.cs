@@ -10,19 +10,29 @@ namespace Spanline.Game.UI;
 
 /// <summary>
 /// The small sign over a post: the rope pieces its crossing still needs, green once the character
-/// carries enough, gone from the throw of the rope that ties it until it is untied. It faces the camera and slides aside
-/// while it would cover the rope counter. It sits on the post, not on the sign, so that hiding the sign does not stop it.
+/// carries enough, gone from the throw of the rope that ties it until it is untied. It faces the camera, slides aside
+/// while it would cover the rope counter, and fades out near the HUD's widgets. It sits on the post, not on the sign,
+/// so that hiding the sign does not stop it.
 /// </summary>
 public sealed class DemandSign : Component
 {
     public static readonly ColorRGBA ShortColor = UIWidgets.Ink;
     public static readonly ColorRGBA EnoughColor = UIWidgets.Go;
 
+    /// <summary>The sign is gone this far from a HUD widget, as a share of the screen's height, so it never touches one.</summary>
+    private const float HudMargin = 0.01f;
+
+    /// <summary>Over this much more room, as a share of the screen's height, the sign fades back in.</summary>
+    private const float HudFadeBand = 0.04f;
+
     private Connector _connector = null!;
     private SceneObject _sign = null!;
     private Canvas _signCanvas = null!;
     private TextLabel _number = null!;
+    private RoundedImage _outline = null!;
     private RoundedImage _fill = null!;
+    private HudFootprint? _hud;
+    private float _opacity = 1f;
     private int _demand;
     private int _shownNeed = -1;
     private float _side = 1f;
@@ -33,30 +43,41 @@ public sealed class DemandSign : Component
     public bool IsShown => _sign.ActiveSelf;
 
     /// <summary>Level set-up: the post, its crossing's demand and the sign's widgets.</summary>
-    public void SetParts(Connector connector, int demand, SceneObject sign, TextLabel number, RoundedImage fill)
+    public void SetParts(Connector connector, int demand, SceneObject sign, TextLabel number, RoundedImage outline, RoundedImage fill)
     {
         _connector = connector;
         _demand = demand;
         _sign = sign;
         _signCanvas = sign.GetComponent<Canvas>()!;
         _number = number;
+        _outline = outline;
         _fill = fill;
     }
 
-    // Late, so a pickup or a tie made this frame shows in it.
-    protected override void LateUpdate()
+    /// <summary>Each frame after the cameras (see <see cref="DemandSignSystem"/>), so a pickup or a tie made this frame shows in it.</summary>
+    internal void Refresh()
     {
-        var show = !_connector.HoldsRope;
+        var opacity = _connector.HoldsRope ? 0f : Place();
+        var show = opacity > 0f;
         if (_sign.ActiveSelf != show)
         {
             _sign.SetActive(show);
         }
 
-        if (!show)
+        if (show && opacity != _opacity)
         {
-            return;
+            _opacity = opacity;
+            Paint();
         }
+    }
 
+    protected override void OnEnable() => World.GetSystem<DemandSignSystem>().Add(this);
+
+    protected override void OnDisable() => World.GetSystem<DemandSignSystem>().Remove(this);
+
+    /// <summary>Updates the number and puts the sign over its post facing the camera; how opaque it is to be there.</summary>
+    private float Place()
+    {
         var player = Singleton<PlayerController>.Instance;
         var carried = player?.CollectableStorage.CollectedQuantity ?? 0;
         var need = Math.Max(0, _demand - carried);
@@ -64,23 +85,57 @@ public sealed class DemandSign : Component
         {
             _shownNeed = need;
             _number.SetNumber(string.Empty, need);
-            _fill.Color = need == 0 ? EnoughColor : ShortColor;
+            Paint();
         }
 
         var camera = Singleton<Camera.CameraController>.Instance?.GetCurrentCamera;
-        if (camera is not null)
+        if (camera is null)
         {
-            var sign = _sign.Transform;
-            var q = camera.Transform.Rotation;
-            var right = Vector3.Transform(Vector3.UnitX, q);
-            var up = Vector3.Transform(Vector3.UnitY, q);
-            var home = _connector.GetNodePos + new Vector3(0f, DemandSignBuilder.Height, 0f);
-            sign.Position = home + (right * ClearOfCounter(camera, player, right, up, home));
-            sign.LookAt(sign.Position + Vector3.Transform(Vector3.UnitZ, q), up);
+            return 1f;
         }
+
+        var sign = _sign.Transform;
+        var q = camera.Transform.Rotation;
+        var right = Vector3.Transform(Vector3.UnitX, q);
+        var up = Vector3.Transform(Vector3.UnitY, q);
+        var home = _connector.GetNodePos + new Vector3(0f, DemandSignBuilder.Height, 0f);
+        var screen = World.Pointer.ScreenSize;
+        var projection = CameraProjection.From(camera, screen.X / screen.Y);
+        var halfSize = _signCanvas.ReferenceResolution * _signCanvas.WorldScale / 2f;
+        sign.Position = home + (right * ClearOfCounter(camera, projection, player, right, up, home, halfSize));
+        sign.LookAt(sign.Position + Vector3.Transform(Vector3.UnitZ, q), up);
+        return ClearOfHud(projection, right, up, sign.Position, halfSize, screen);
     }
 
-    private float ClearOfCounter(Engine.Visuals.Camera camera, PlayerController? player, Vector3 right, Vector3 up, Vector3 home)
+    /// <summary>
+    /// Fades the sign out as it nears a HUD widget, gone before it would slip under one: the HUD draws over the scene,
+    /// and a sign's edges sticking out from under the progress bar read as clutter.
+    /// </summary>
+    private float ClearOfHud(in CameraProjection projection, Vector3 right, Vector3 up, Vector3 centre, Vector2 halfSize, Vector2 screen)
+    {
+        _hud ??= Singleton<UIController>.Instance?.HudFootprint;
+        if (_hud is null || DemandSignPlacement.Box(projection, right, up, centre, halfSize) is not { } box)
+        {
+            return 1f;
+        }
+
+        var gap = _hud.GapTo(UIRect.FromCorners(box.Min * screen, box.Max * screen)) / screen.Y;
+        return Math.Clamp((gap - HudMargin) / HudFadeBand, 0f, 1f);
+    }
+
+    /// <summary>
+    /// Colours the sign for the pieces needed and its opacity. The white outline lies under the fill, so it fades first,
+    /// with the fill still whole over it, and only then do the fill and the number: the sign fades as one panel.
+    /// </summary>
+    private void Paint()
+    {
+        _outline.Color = ColorRGBA.White.WithAlpha(Math.Clamp((2f * _opacity) - 1f, 0f, 1f));
+        var inner = Math.Min(1f, 2f * _opacity);
+        _fill.Color = (_shownNeed == 0 ? EnoughColor : ShortColor).WithAlpha(inner);
+        _number.Color = ColorRGBA.White.WithAlpha(inner);
+    }
+
+    private float ClearOfCounter(Engine.Visuals.Camera camera, in CameraProjection projection, PlayerController? player, Vector3 right, Vector3 up, Vector3 home, Vector2 signHalfSize)
     {
         var counter = player?.RopeCounterController?.CollectableCounter;
         // Hidden or not: the sign must already stand clear in the frame that shows the counter.
@@ -89,7 +144,6 @@ public sealed class DemandSign : Component
             return 0f;
         }
 
-        var signHalfSize = _signCanvas.ReferenceResolution * _signCanvas.WorldScale / 2f;
         var counterHalfSize = counterCanvas.ReferenceResolution * counterCanvas.WorldScale / 2f;
         var counterPosition = counter.Transform.Position;
         if (DemandSignPlacement.FarApart(camera.Transform.Position + camera.ViewOffset, home, signHalfSize, counterPosition, counterHalfSize))
@@ -97,7 +151,6 @@ public sealed class DemandSign : Component
             return 0f;
         }
 
-        var screen = World.Pointer.ScreenSize;
-        return DemandSignPlacement.Shift(CameraProjection.From(camera, screen.X / screen.Y), right, up, home, signHalfSize, counterPosition, counterHalfSize, ref _side);
+        return DemandSignPlacement.Shift(projection, right, up, home, signHalfSize, counterPosition, counterHalfSize, ref _side);
     }
 }

@@ -25,14 +25,14 @@ public static class DemandSignBuilder
         canvas.WorldScale = 0.007f;
 
         var panel = UIWidgets.Stretch(sign, "Panel");
-        UIWidgets.Rounded(UIWidgets.Stretch(panel.SceneObject, "Outline"), ColorRGBA.White, 34f);
+        var outline = UIWidgets.Rounded(UIWidgets.Stretch(panel.SceneObject, "Outline"), ColorRGBA.White, 34f);
         var fill = UIWidgets.Rounded(UIWidgets.Stretch(panel.SceneObject, "Fill", inset: 7f), DemandSign.ShortColor, 28f);
         var number = UIWidgets.Label(UIWidgets.Stretch(panel.SceneObject, "Number"), demand.ToString(System.Globalization.CultureInfo.InvariantCulture), 72f, ColorRGBA.White);
 
-        // Hidden until the controller's first late update has put it clear of the rope counter.
+        // Hidden until the controller has first put it clear of the rope counter and the HUD.
         sign.SetActive(false);
         var controller = connector.SceneObject.AddComponent<DemandSign>();
-        controller.SetParts(connector, demand, sign, number, fill);
+        controller.SetParts(connector, demand, sign, number, outline, fill);
         return controller;
     }
 }

@@ -69,8 +69,8 @@ internal static class DemandSignPlacement
         return needed <= 0f || weight <= 0f || perUnit <= 0f ? 0f : side * needed * weight / perUnit;
     }
 
-    /// <summary>The screen box of a panel of <paramref name="halfSize"/> facing the camera at <paramref name="centre"/>; null if a corner is behind the eye.</summary>
-    private static (Vector2 Min, Vector2 Max)? Box(in CameraProjection projection, Vector3 right, Vector3 up, Vector3 centre, Vector2 halfSize)
+    /// <summary>The screen box, as shares of the picture, of a panel of <paramref name="halfSize"/> facing the camera at <paramref name="centre"/>; null if a corner is behind the eye.</summary>
+    public static (Vector2 Min, Vector2 Max)? Box(in CameraProjection projection, Vector3 right, Vector3 up, Vector3 centre, Vector2 halfSize)
     {
         var min = new Vector2(float.PositiveInfinity);
         var max = new Vector2(float.NegativeInfinity);

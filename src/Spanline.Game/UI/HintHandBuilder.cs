@@ -35,8 +35,8 @@ internal static class HintHandBuilder
     private static readonly Vector2 Min = new Vector2(Pieces.Min(piece => piece.Left), Pieces.Min(piece => piece.Bottom)) * Scale - new Vector2(OutlineWidth);
     private static readonly Vector2 Max = new Vector2(Pieces.Max(piece => piece.Right), Pieces.Max(piece => piece.Top)) * Scale + new Vector2(OutlineWidth);
 
-    /// <summary>The hand under <paramref name="parent"/>, its fingertip at <paramref name="position"/> from <paramref name="anchor"/>; its graphics, outlines first, in <paramref name="graphics"/>.</summary>
-    public static RectTransform Build(SceneObject parent, Vector2 anchor, Vector2 position, List<Graphic> graphics)
+    /// <summary>The hand under <paramref name="parent"/>, its fingertip at <paramref name="position"/> from <paramref name="anchor"/>.</summary>
+    public static RectTransform Build(SceneObject parent, Vector2 anchor, Vector2 position)
     {
         var size = Max - Min;
         var fingertip = -Min / size;
@@ -50,7 +50,7 @@ internal static class HintHandBuilder
                 var centre = new Vector2(left + right, bottom + top) * (Scale / 2f);
                 var pieceSize = new Vector2(right - left, top - bottom) * Scale + new Vector2(2f * grow);
                 var piece = UIWidgets.Rect(hand.SceneObject, outlined ? "Outline" : "Piece", fingertip, centre, pieceSize);
-                graphics.Add(UIWidgets.Rounded(piece, outlined ? Outline : cuff ? UIWidgets.Gold : Skin, radius * Scale + grow));
+                UIWidgets.Rounded(piece, outlined ? Outline : cuff ? UIWidgets.Gold : Skin, radius * Scale + grow);
             }
         }
 

@@ -44,7 +44,9 @@ internal static class HudScreenBuilder
         var hint = TutorHintBuilder.Build(root, ScreenLayout.Bottom, new Vector2(0f, 302f), eUI.TutorType.Swipe);
         var links = root.AddComponent(new InGameUILinks(new InGameHudWidgets(
             restart, skip, counter, coins, levelNumber, levelFull, eUI.TutorType.Swipe, hint, progress, panel, outline, icon)));
-        return (links, PauseButton(root));
+        var pause = PauseButton(root);
+        root.AddComponent<HudFootprint>().Collect();
+        return (links, pause);
     }
 
     /// <summary>Two white bars on a panel, level with the progress bar and clear of its level badge.</summary>

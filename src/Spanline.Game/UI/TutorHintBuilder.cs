@@ -7,7 +7,7 @@ using Spanline.Game.Core;
 
 namespace Spanline.Game.UI;
 
-/// <summary>Builds a tutorial hint: a hand, the ring and stroke it leaves, and a caption; its animator plays the hint kind its trigger names.</summary>
+/// <summary>Builds a tutorial hint: a hand, the ring and stroke it leaves, the guide ahead of it, and a caption; its animator plays the hint kind its trigger names.</summary>
 internal static class TutorHintBuilder
 {
     public const string IdleState = "Idle";
@@ -33,17 +33,19 @@ internal static class TutorHintBuilder
         UIWidgets.Rounded(caption, UIWidgets.Panel, 40f);
         UIWidgets.Label(UIWidgets.Stretch(caption.SceneObject, "Text"), Caption(tutorType), 48f, ColorRGBA.White);
 
-        // The stroke and the ring lie under the hand, white on a dark edge so that they show on a light path too.
+        // The guide, the stroke and the ring lie under the hand, white on a dark edge so that they show on a light path too;
+        // the guide fainter, as the way still to go.
+        var guide = UIWidgets.Rect(hint.SceneObject, "Guide", ScreenLayout.Bottom, rest, Vector2.Zero);
+        Graphic[] guideGraphics = [Edged(guide, -EdgeWidth, UIWidgets.Ink.WithAlpha(0.3f), 13f + EdgeWidth), Edged(guide, 0f, ColorRGBA.White.WithAlpha(0.55f), 13f)];
         var stroke = UIWidgets.Rect(hint.SceneObject, "Stroke", ScreenLayout.Bottom, rest, Vector2.Zero);
         var touch = UIWidgets.Rect(hint.SceneObject, "Touch", ScreenLayout.Bottom, rest, new Vector2(TouchSize));
         Graphic[] strokeGraphics = [Edged(stroke, -EdgeWidth, UIWidgets.Ink.WithAlpha(0.35f), 13f + EdgeWidth), Edged(stroke, 0f, ColorRGBA.White.WithAlpha(0.8f), 13f)];
         Graphic[] touchGraphics = [Edged(touch, -EdgeWidth, UIWidgets.Ink.WithAlpha(0.35f), TouchSize / 2f + EdgeWidth), Edged(touch, 0f, ColorRGBA.White.WithAlpha(0.75f), TouchSize / 2f)];
-        var handGraphics = new List<Graphic>();
-        var hand = HintHandBuilder.Build(hint.SceneObject, ScreenLayout.Bottom, rest, handGraphics);
+        var hand = HintHandBuilder.Build(hint.SceneObject, ScreenLayout.Bottom, rest);
 
         var animator = hint.SceneObject.AddComponent<Animator>();
         animator.Graph = Graph();
-        hint.SceneObject.AddComponent<TutorHintMotion>().SetParts((hand, handGraphics), (touch, touchGraphics), (stroke, strokeGraphics));
+        hint.SceneObject.AddComponent<TutorHintMotion>().SetParts(hand, (touch, touchGraphics), (stroke, strokeGraphics), (guide, guideGraphics));
         return animator;
     }
 

@@ -14,6 +14,7 @@ public sealed class UIController : StateController<eUI.Type>
     private WinUIState _winUIState = null!;
     private LostUIState _lostUIState = null!;
     private NoneUIState _noneUIState = null!;
+    private HudFootprint? _hudFootprint;
 
     public UIController()
         : base(eUI.Type.None, keepsPreviousState: false)
@@ -29,6 +30,9 @@ public sealed class UIController : StateController<eUI.Type>
     public LostUIState LostUIState => _lostUIState;
 
     public NoneUIState NoneUIState => _noneUIState;
+
+    /// <summary>Where the HUD's widgets lie, which the posts' signs keep clear of; null before the scene set-up.</summary>
+    public HudFootprint? HudFootprint => _hudFootprint ??= _inGameUILinks?.GetComponent<HudFootprint>();
 
     /// <summary>The screen now shown.</summary>
     public eUI.Type CurrentUIState => CurrentStateValue;

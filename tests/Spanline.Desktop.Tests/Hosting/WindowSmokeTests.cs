@@ -11,7 +11,7 @@ public sealed class WindowSmokeTests : IDisposable
     private readonly string _folder = Directory.CreateTempSubdirectory("spanline-window-").FullName;
 
     [WindowFact]
-    public void Thirty_frames_of_the_demo_give_a_lit_picture_with_the_default_window_size()
+    public void Thirty_frames_of_the_demo_give_a_lit_antialiased_picture_with_the_default_window_size()
     {
         Assert.True(VirtualDisplay.UnavailableReason is null, VirtualDisplay.UnavailableReason);
         var screenshot = Path.Combine(_folder, "shots", "last frame.png");
@@ -38,6 +38,10 @@ public sealed class WindowSmokeTests : IDisposable
 
         // Flat colours would give a handful; shading, fog and antialiasing give hundreds.
         Assert.True(colours.Count > 200, $"only {colours.Count} distinct colours");
+        // Smoothed edges (multisampling, or the edge pass under software GL) leave a fifth of the pixels
+        // on sharp edges between the two sides; hard edges leave under a tenth (the soft shadows' rims).
+        var blended = BlendedEdgeShare(image);
+        Assert.True(blended > 0.14, $"only {blended:P1} of the pixels on sharp edges are blended: the picture is not antialiased");
         // The demo puts red markers on the camera's right and blue ones on its left: a mirrored picture swaps them.
         var (redLeft, redRight) = CountInHalves(image, static rgb => Red(rgb) > 170 && Green(rgb) < 110 && Blue(rgb) < 110);
         var (blueLeft, blueRight) = CountInHalves(image, static rgb => Blue(rgb) > 170 && Red(rgb) < 110);
@@ -114,6 +118,34 @@ public sealed class WindowSmokeTests : IDisposable
 
         return changed / (double)sampled;
     }
+
+    // Of the pixels whose two neighbours on a row or a column differ sharply in brightness, the share
+    // that lies well between them rather than on one side.
+    private static double BlendedEdgeShare(PngImage image)
+    {
+        int edges = 0, blended = 0;
+        for (var y = 1; y < image.Height - 1; y++)
+        {
+            for (var x = 1; x < image.Width - 1; x++)
+            {
+                var middle = Brightness(image.Rgb(x, y));
+                foreach (var (before, after) in new[] { (image.Rgb(x - 1, y), image.Rgb(x + 1, y)), (image.Rgb(x, y - 1), image.Rgb(x, y + 1)) })
+                {
+                    var (from, step) = (Brightness(before), Brightness(after) - Brightness(before));
+                    if (Math.Abs(step) > 60)
+                    {
+                        edges++;
+                        var along = (middle - from) / step;
+                        blended += along is > 0.2 and < 0.8 ? 1 : 0;
+                    }
+                }
+            }
+        }
+
+        return blended / (double)Math.Max(edges, 1);
+    }
+
+    private static double Brightness(int rgb) => 0.299 * Red(rgb) + 0.587 * Green(rgb) + 0.114 * Blue(rgb);
 
     private static int Red(int rgb) => (rgb >> 16) & 0xFF;
 

@@ -22,8 +22,8 @@ namespace Spanline.Desktop.Tests.Rendering;
 /// <summary>
 /// Every recorded route of every level the configuration lists, replayed headless: in every frame the run
 /// camera films, the character (feet and head) and the corners of its rope counter, projected through the
-/// real camera exactly as the renderer projects them, lie inside the picture's safe area, and no post's
-/// demand sign covers the counter.
+/// real camera exactly as the renderer projects them, lie inside the picture's safe area, and no shown post's
+/// demand sign covers the counter or slips under a HUD widget.
 /// </summary>
 public sealed class RunCameraFramingTests
 {
@@ -165,6 +165,12 @@ public sealed class RunCameraFramingTests
             }
         }
 
+        var hud = scene.UI.InGame.SceneObject;
+        if (hud.ActiveInHierarchy)
+        {
+            CheckSignsClearOfHud(world, hud, camera, projection, frame, player.CurrentPlayerState, misses);
+        }
+
         if (counter is null)
         {
             return;
@@ -179,7 +185,6 @@ public sealed class RunCameraFramingTests
         }
 
         var box = Bounds(counter);
-        var hud = scene.UI.InGame.SceneObject;
         if (!hud.ActiveInHierarchy)
         {
             return;
@@ -211,20 +216,47 @@ public sealed class RunCameraFramingTests
     /// <summary>Every shown demand sign in front of the camera lies clear of the counter, whichever camera films.</summary>
     private static void CheckSignsClearOf(World world, UIRect counter, RealCamera camera, CameraProjection projection, int frame, ePlayer.State state, List<Miss> misses)
     {
+        foreach (var box in ShownSigns(world, camera, projection))
+        {
+            if (Overlap(box, counter))
+            {
+                misses.Add(new Miss(frame, "demand sign over the counter", box.Center, state));
+            }
+        }
+    }
+
+    /// <summary>Every shown demand sign in front of the camera lies clear of everything the shown HUD draws, the hint's room included.</summary>
+    private static void CheckSignsClearOfHud(World world, SceneObject hud, RealCamera camera, CameraProjection projection, int frame, ePlayer.State state, List<Miss> misses)
+    {
+        var drawn = new List<RectTransform>();
+        foreach (var widget in hud.Transform.Children)
+        {
+            widget.SceneObject.GetComponentsInChildren(drawn);
+        }
+
+        foreach (var box in ShownSigns(world, camera, projection))
+        {
+            foreach (var rect in drawn)
+            {
+                if (Overlap(box, ScreenShare(world, rect)))
+                {
+                    misses.Add(new Miss(frame, $"demand sign under the HUD's {rect.SceneObject.Name}", box.Center, state));
+                }
+            }
+        }
+    }
+
+    /// <summary>The picture boxes of the shown demand signs in front of the camera.</summary>
+    private static IEnumerable<UIRect> ShownSigns(World world, RealCamera camera, CameraProjection projection)
+    {
         var signs = new List<DemandSign>();
         world.FindAllActive(signs);
         foreach (var sign in signs)
         {
             var canvas = sign.SceneObject.FindChild("DemandSign")!.GetComponent<Canvas>()!;
-            if (!sign.IsShown || Vector3.Dot(canvas.Transform.Position - camera.Transform.Position, camera.Transform.Forward) <= 0f)
+            if (sign.IsShown && Vector3.Dot(canvas.Transform.Position - camera.Transform.Position, camera.Transform.Forward) > 0f)
             {
-                continue;
-            }
-
-            var box = Bounds(Corners(canvas, camera, projection));
-            if (Overlap(box, counter))
-            {
-                misses.Add(new Miss(frame, "demand sign over the counter", box.Center, state));
+                yield return Bounds(Corners(canvas, camera, projection));
             }
         }
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Spanline.Engine.Mathematics;
+using Spanline.Engine.Scene;
 using Spanline.Engine.Visuals;
 
 namespace Spanline.Engine.Tests.Visuals;
@@ -79,5 +80,40 @@ public sealed class CameraProjectionTests
     {
         var clip = Vector4.Transform(new Vector4(0f, 0f, -distance, 1f), viewProjection);
         return clip.Z / clip.W;
+    }
+
+    [Fact]
+    public void A_cameras_projection_is_the_one_made_afresh_after_any_change_of_what_it_is_made_from()
+    {
+        var world = new World();
+        var rig = world.CreateObject("rig").Transform;
+        var camera = world.CreateObject("camera", rig.SceneObject).AddComponent<Camera>();
+        camera.Transform.LocalPosition = new Vector3(0f, 6f, -8f);
+        var aspect = Picture.X / Picture.Y;
+        Action[] changes =
+        [
+            () => { },
+            () => rig.LocalPosition += new Vector3(0.5f, 0f, 2f),
+            () => rig.LocalRotation = Rotations.Euler(0f, 20f, 0f),
+            () => camera.Transform.LocalRotation = Rotations.Euler(30f, 0f, 0f),
+            () => camera.FieldOfView = 40f,
+            () => camera.NearClip = 0.3f,
+            () => camera.FarClip = 80f,
+            () => camera.ViewOffset = new Vector3(0.1f, -0.1f, 0f),
+            () => aspect = 1080f / 1920f * 1.5f,
+        ];
+
+        foreach (var change in changes)
+        {
+            _ = CameraProjection.From(camera, aspect);
+            change();
+
+            var kept = CameraProjection.From(camera, aspect);
+            var t = camera.Transform;
+            var fresh = CameraProjection.Create(t.Position + camera.ViewOffset, t.Forward, t.Up, camera.FieldOfView, aspect, camera.NearClip, camera.FarClip);
+            Assert.Equal(fresh.View, kept.View);
+            Assert.Equal(fresh.Projection, kept.Projection);
+            Assert.Equal(fresh.ToViewport(new Vector3(1f, 0f, 4f), Picture), kept.ToViewport(new Vector3(1f, 0f, 4f), Picture));
+        }
     }
 }

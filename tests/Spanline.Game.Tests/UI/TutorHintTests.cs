@@ -130,10 +130,18 @@ public sealed class TutorHintTests
         var direction = new System.Numerics.Vector2(x, y);
         motion.SetDirection(direction);
 
-        // Sampled each frame of one cycle: where the fingertip is along the swipe and off it, and the hand's scale.
+        // Sampled each frame of one cycle: where the fingertip is along the swipe and off it, the hand's scale, and how far
+        // the stroke or the guide shows past the hand on any side (the hand hangs below its fingertip, so going up it
+        // covers the stroke it leaves).
+        var pieces = new List<RoundedImage>();
+        hand.SceneObject.GetComponentsInChildren(pieces);
+        var lines = new List<RoundedImage>();
+        hint.SceneObject.FindChild("Stroke")!.GetComponentsInChildren(lines);
+        hint.SceneObject.FindChild("Guide")!.GetComponentsInChildren(lines);
         hint.SetTrigger("Swipe");
         var along = new List<float>();
         var scales = new List<float>();
+        var shownPastHand = 0f;
         for (var frame = 0; frame < TutorHintMotion.CycleSeconds * 60f - 2f; frame++)
         {
             scene.Game.Step();
@@ -141,16 +149,29 @@ public sealed class TutorHintTests
             Assert.Equal(0f, System.Numerics.Vector2.Dot(offset, new System.Numerics.Vector2(-y, x)), 3);
             along.Add(System.Numerics.Vector2.Dot(offset, direction));
             scales.Add(hand.LocalScale.X);
+            var handBox = pieces.Select(piece => piece.RectTransform!.GetCanvasRect()).Aggregate(Union);
+            foreach (var line in lines.Where(line => line.Color.A > 0.2f))
+            {
+                var box = line.RectTransform!.GetCanvasRect();
+                shownPastHand = MathF.Max(shownPastHand, new[] { handBox.Min.X - box.Min.X, box.Max.X - handBox.Max.X, handBox.Min.Y - box.Min.Y, box.Max.Y - handBox.Max.Y }.Max());
+            }
         }
 
-        // It comes in lifted at the swipe's start, presses there, slides to its end and only forward, and lifts there.
+        Assert.True(shownPastHand > 30f, $"the stroke and the guide show at most {shownPastHand} units past the hand");
+
+        // It pops in and grows lifted at the swipe's start, presses there, slides to its end and only forward, lifts there, and
+        // shrinks away (never half see-through) to rest unseen.
+        var pressed = scales.IndexOf(1f);
+        var slid = along.FindIndex(offset => offset > 0f);
+        var lifted = along.FindIndex(offset => offset >= TutorHintMotion.SweepLength / 2f - 0.01f);
         Assert.Equal(-TutorHintMotion.SweepLength / 2f, along[0], 1);
-        Assert.True(scales[0] > 1.05f, $"scale {scales[0]} at the start");
-        Assert.Contains(scales, scale => scale == 1f);
+        Assert.True(scales[0] < 1f, $"scale {scales[0]} as it comes in");
+        Assert.True(pressed > 0 && scales[..pressed].Max() > 1.05f, $"scales {string.Join(", ", scales[..Math.Max(pressed, 1)])} before the press");
         Assert.Equal(TutorHintMotion.SweepLength / 2f, along[^1], 1);
         Assert.Equal(along.Order(), along);
-        Assert.True(scales[^1] > 1.05f, $"scale {scales[^1]} at the end");
-        Assert.Equal(1f, scales[along.FindIndex(offset => offset > 0f)]);
+        Assert.Equal(1f, scales[slid]);
+        Assert.True(scales[lifted..].Max() > 1.05f, $"scales {string.Join(", ", scales[lifted..])} after the slide");
+        Assert.Equal(0f, scales[^1]);
 
         hint.Rebind();
         scene.Game.Step();
@@ -210,6 +231,8 @@ public sealed class TutorHintTests
 
         Assert.Equal(TutorHintBuilder.IdleState, menu.TutorAnimator.CurrentStateName);
     }
+
+    private static UIRect Union(UIRect a, UIRect b) => UIRect.FromCorners(System.Numerics.Vector2.Min(a.Min, b.Min), System.Numerics.Vector2.Max(a.Max, b.Max));
 
     private static bool Inside(UIRect rect, UIRect room) =>
         rect.Min.X >= room.Min.X - 0.01f && rect.Min.Y >= room.Min.Y - 0.01f && rect.Max.X <= room.Max.X + 0.01f && rect.Max.Y <= room.Max.Y + 0.01f;

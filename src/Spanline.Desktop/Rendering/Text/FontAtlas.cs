@@ -5,8 +5,7 @@ namespace Spanline.Desktop.Rendering.Text;
 /// <summary>
 /// The UI font's glyphs rasterised into one atlas image with its mipmaps, all on the CPU: it needs no
 /// window, so the start-up makes it on a worker thread while the window opens. <see cref="UiFont"/>
-/// uploads it and takes over its memory. A patch of opaque white pixels in a free corner lets the
-/// UI's rectangles be drawn from the same texture as its letters, so the whole UI is one draw.
+/// uploads it and takes over its memory.
 /// </summary>
 public sealed unsafe class FontAtlas
 {
@@ -18,16 +17,12 @@ public sealed unsafe class FontAtlas
 
     private const string Symbols = "×•…–—°·←→↑↓";
 
-    // Three pixels square, of which shapes use the middle one: filtered reads round it stay white.
-    private const int PatchSize = 3;
-
-    private FontAtlas(GlyphInfo* glyphs, Rectangle* recs, Image image, int glyphCount, Rectangle? whitePixel, string? problem)
+    private FontAtlas(GlyphInfo* glyphs, Rectangle* recs, Image image, int glyphCount, string? problem)
     {
         Glyphs = glyphs;
         Recs = recs;
         Image = image;
         GlyphCount = glyphCount;
-        WhitePixel = whitePixel;
         Problem = problem;
     }
 
@@ -38,9 +33,6 @@ public sealed unsafe class FontAtlas
     public Image Image { get; }
 
     public int GlyphCount { get; }
-
-    /// <summary>An opaque white pixel of the atlas, away from every glyph, in pixels; null when the atlas had no room for it.</summary>
-    public Rectangle? WhitePixel { get; }
 
     /// <summary>Why there is no atlas, or null when there is one.</summary>
     public string? Problem { get; }
@@ -75,30 +67,11 @@ public sealed unsafe class FontAtlas
 
         Rectangle* recs = null;
         var image = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, GlyphHeight, GlyphPadding, 0);
-        var whitePixel = PaintWhitePatch(&image, recs, codepoints.Length);
         Raylib.ImageMipmaps(&image);
-        return new FontAtlas(glyphs, recs, image, codepoints.Length, whitePixel, null);
+        return new FontAtlas(glyphs, recs, image, codepoints.Length, null);
     }
 
-    private static FontAtlas Missing(string problem) => new(null, null, default, 0, null, problem);
-
-    /// <summary>Paints the patch into the bottom-right corner, which the glyphs fill last, unless a glyph's padded box reaches it.</summary>
-    private static Rectangle? PaintWhitePatch(Image* image, Rectangle* recs, int glyphCount)
-    {
-        var patch = new Rectangle(image->Width - PatchSize, image->Height - PatchSize, PatchSize, PatchSize);
-        for (var i = 0; i < glyphCount; i++)
-        {
-            var box = recs[i];
-            var padded = new Rectangle(box.X - GlyphPadding, box.Y - GlyphPadding, box.Width + 2 * GlyphPadding, box.Height + 2 * GlyphPadding);
-            if (Raylib.CheckCollisionRecs(padded, patch))
-            {
-                return null;
-            }
-        }
-
-        Raylib.ImageDrawRectangleRec(image, patch, Color.White);
-        return new Rectangle(patch.X + 1, patch.Y + 1, 1, 1);
-    }
+    private static FontAtlas Missing(string problem) => new(null, null, default, 0, problem);
 
     /// <summary>The codepoints rasterised: printable ASCII and a few symbols.</summary>
     private static int[] Codepoints()

@@ -14,13 +14,11 @@ public sealed class UiFont : IDisposable
 
     private readonly Font _font;
     private readonly bool _owned;
-    private readonly (Texture2D Texture, Rectangle Source)? _shapesBefore;
 
-    private UiFont(Font font, bool owned, (Texture2D, Rectangle)? shapesBefore = null)
+    private UiFont(Font font, bool owned)
     {
         _font = font;
         _owned = owned;
-        _shapesBefore = shapesBefore;
     }
 
     /// <summary>Uploads the rasterised font; needs the window's GL context.</summary>
@@ -44,15 +42,7 @@ public sealed class UiFont : IDisposable
 
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         log.Info($"UI font: Inter Bold, {font.GlyphCount} glyphs rasterised at {FontAtlas.GlyphHeight} px.");
-        if (atlas.WhitePixel is not { } white)
-        {
-            return new UiFont(font, owned: true);
-        }
-
-        // raylib's rectangles then read the atlas as its letters do: no texture change splits the UI into several draws.
-        var before = (Raylib.GetShapesTexture(), Raylib.GetShapesTextureRectangle());
-        Raylib.SetShapesTexture(texture, white);
-        return new UiFont(font, owned: true, before);
+        return new UiFont(font, owned: true);
     }
 
     /// <summary>Width in pixels of <paramref name="text"/> drawn with letters <paramref name="height"/> pixels high.</summary>
@@ -89,11 +79,6 @@ public sealed class UiFont : IDisposable
 
     public void Dispose()
     {
-        if (_shapesBefore is { } before)
-        {
-            Raylib.SetShapesTexture(before.Texture, before.Source);
-        }
-
         if (_owned)
         {
             Raylib.UnloadFont(_font);

@@ -1,0 +1,28 @@
+using Spanline.Engine.Scene;
+
+namespace Spanline.Game.UI;
+
+/// <summary>
+/// Places the posts' signs once the cameras have moved for the frame, so that what a sign keeps clear of (the rope
+/// counter, the HUD's widgets) is judged in the picture about to be drawn: a camera that turns sharply would
+/// otherwise leave a sign a frame behind, under a widget. The cameras run last of the late stage; this system is
+/// made after them (the scene's cameras are built before any level), and so runs after them.
+/// </summary>
+internal sealed class DemandSignSystem : WorldSystem
+{
+    private readonly List<DemandSign> _signs = new();
+
+    public override int Order => int.MaxValue;
+
+    public void Add(DemandSign sign) => _signs.Add(sign);
+
+    public void Remove(DemandSign sign) => _signs.Remove(sign);
+
+    protected override void AfterLateUpdate(float dt)
+    {
+        for (var i = 0; i < _signs.Count; i++)
+        {
+            _signs[i].Refresh();
+        }
+    }
+}
