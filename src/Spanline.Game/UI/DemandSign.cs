@@ -31,7 +31,6 @@ public sealed class DemandSign : Component
     private TextLabel _number = null!;
     private RoundedImage _outline = null!;
     private RoundedImage _fill = null!;
-    private HudFootprint? _hud;
     private float _opacity = 1f;
     private int _demand;
     private int _shownNeed = -1;
@@ -55,9 +54,9 @@ public sealed class DemandSign : Component
     }
 
     /// <summary>Each frame after the cameras (see <see cref="DemandSignSystem"/>), so a pickup or a tie made this frame shows in it.</summary>
-    internal void Refresh()
+    internal void Refresh(HudFootprint? hud)
     {
-        var opacity = _connector.HoldsRope ? 0f : Place();
+        var opacity = _connector.HoldsRope ? 0f : Place(hud);
         var show = opacity > 0f;
         if (_sign.ActiveSelf != show)
         {
@@ -76,7 +75,7 @@ public sealed class DemandSign : Component
     protected override void OnDisable() => World.GetSystem<DemandSignSystem>().Remove(this);
 
     /// <summary>Updates the number and puts the sign over its post facing the camera; how opaque it is to be there.</summary>
-    private float Place()
+    private float Place(HudFootprint? hud)
     {
         var player = Singleton<PlayerController>.Instance;
         var carried = player?.CollectableStorage.CollectedQuantity ?? 0;
@@ -104,22 +103,21 @@ public sealed class DemandSign : Component
         var halfSize = _signCanvas.ReferenceResolution * _signCanvas.WorldScale / 2f;
         sign.Position = home + (right * ClearOfCounter(camera, projection, player, right, up, home, halfSize));
         sign.LookAt(sign.Position + Vector3.Transform(Vector3.UnitZ, q), up);
-        return ClearOfHud(projection, right, up, sign.Position, halfSize, screen);
+        return ClearOfHud(hud, projection, right, up, sign.Position, halfSize, screen);
     }
 
     /// <summary>
     /// Fades the sign out as it nears a HUD widget, gone before it would slip under one: the HUD draws over the scene,
     /// and a sign's edges sticking out from under the progress bar read as clutter.
     /// </summary>
-    private float ClearOfHud(in CameraProjection projection, Vector3 right, Vector3 up, Vector3 centre, Vector2 halfSize, Vector2 screen)
+    private static float ClearOfHud(HudFootprint? hud, in CameraProjection projection, Vector3 right, Vector3 up, Vector3 centre, Vector2 halfSize, Vector2 screen)
     {
-        _hud ??= Singleton<UIController>.Instance?.HudFootprint;
-        if (_hud is null || DemandSignPlacement.Box(projection, right, up, centre, halfSize) is not { } box)
+        if (hud is null || DemandSignPlacement.Box(projection, right, up, centre, halfSize) is not { } box)
         {
             return 1f;
         }
 
-        var gap = _hud.GapTo(UIRect.FromCorners(box.Min * screen, box.Max * screen)) / screen.Y;
+        var gap = hud.GapTo(UIRect.FromCorners(box.Min * screen, box.Max * screen)) / screen.Y;
         return Math.Clamp((gap - HudMargin) / HudFadeBand, 0f, 1f);
     }
 

@@ -1,4 +1,5 @@
 using Spanline.Engine.Scene;
+using Spanline.Game.Core;
 
 namespace Spanline.Game.UI;
 
@@ -11,6 +12,7 @@ namespace Spanline.Game.UI;
 internal sealed class DemandSignSystem : WorldSystem
 {
     private readonly List<DemandSign> _signs = new();
+    private HudFootprint? _hud;
 
     public override int Order => int.MaxValue;
 
@@ -20,9 +22,16 @@ internal sealed class DemandSignSystem : WorldSystem
 
     protected override void AfterLateUpdate(float dt)
     {
+        if (_signs.Count == 0)
+        {
+            return;
+        }
+
+        _hud ??= Singleton<UIController>.Instance?.HudFootprint;
+        _hud?.Refresh();
         for (var i = 0; i < _signs.Count; i++)
         {
-            _signs[i].Refresh();
+            _signs[i].Refresh(_hud);
         }
     }
 }

@@ -18,6 +18,7 @@ public sealed class HudFootprintTests
         var hint = scene.UI.InGame.TutorAnimator.SceneObject;
         var room = Screen(hint.GetComponent<RectTransform>()!);
         var small = new Vector2(10f);
+        footprint.Refresh();
 
         // Below restart, level with it: restart is the nearest widget.
         Assert.Equal(25f, footprint.GapTo(new UIRect(new Vector2(restart.Center.X, restart.Min.Y - 25f - small.Y), small)), 2);
@@ -27,11 +28,14 @@ public sealed class HudFootprintTests
         // The hint counts only while it is shown.
         var inHint = new UIRect(room.Center, small);
         hint.SetActive(true);
+        footprint.Refresh();
         Assert.True(footprint.GapTo(inHint) < 0f);
         hint.SetActive(false);
+        footprint.Refresh();
         Assert.True(footprint.GapTo(inHint) > 0f);
 
         scene.Controller.SwitchState(eUI.Type.MenuUI);
+        footprint.Refresh();
         Assert.Equal(float.PositiveInfinity, footprint.GapTo(new UIRect(restart.Center, small)));
     }
 
