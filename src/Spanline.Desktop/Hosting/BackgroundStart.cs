@@ -20,7 +20,6 @@ public sealed class BackgroundStart : IDisposable
     private readonly Task<StartedGame>? _game;
     private Task<FontAtlas>? _font;
     private Task<int>? _bindings;
-    private Task<int>? _typeTests;
     private Task<(AudioDevice Device, GameAudio? Sounds)>? _audio;
     private bool _audioTaken;
 
@@ -66,16 +65,6 @@ public sealed class BackgroundStart : IDisposable
     /// <summary>Waits for the native functions to be bound, so that none is bound in play; returns how many were.</summary>
     public int Bindings() => _bindings?.GetAwaiter().GetResult() ?? 0;
 
-    /// <summary>
-    /// The work left for once the first frame is up, so that it neither delays that frame nor shares the
-    /// machine with it: the music made, the runtime's type-test cache filled.
-    /// </summary>
-    public void AfterFirstFrame(GameAudio? sounds)
-    {
-        sounds?.StartMusic();
-        _typeTests ??= TypeTestCache.StartFilling();
-    }
-
     /// <summary>The sound device and the game's sounds (null without a device), now the caller's to dispose; null for a demo.</summary>
     public (AudioDevice Device, GameAudio? Sounds)? TakeAudio()
     {
@@ -96,7 +85,6 @@ public sealed class BackgroundStart : IDisposable
     {
         Settled(_font);
         Settled(_bindings);
-        Settled(_typeTests);
         Settled(_game);
         if (_audio is not null && !_audioTaken && Settled(_audio))
         {

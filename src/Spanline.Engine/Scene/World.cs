@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Spanline.Engine.Analytics;
 using Spanline.Engine.Assets;
 using Spanline.Engine.Audio;
@@ -21,6 +22,9 @@ public sealed class World
 
     private readonly List<SceneObject> _roots = new();
     private readonly List<Component> _components = new();
+
+    // Every list holds only components of its type, so a match is handed out unchecked (no cast test).
+    private readonly ComponentsByType _byType = new();
 
     // The components whose types override each per-frame hook, in load order: a frame calls only these.
     private readonly List<Component> _updates = new();
@@ -137,12 +141,13 @@ public sealed class World
     /// <summary>The first component of type T, in load order, whose object is active; null when there is none.</summary>
     public T? FindFirstActive<T>() where T : class
     {
-        for (var i = 0; i < _components.Count; i++)
+        var matches = _byType.Of(typeof(T), _components);
+        for (var i = 0; i < matches.Count; i++)
         {
-            var component = _components[i];
-            if (component is T match && !component.IsDestroyed && component.SceneObject.ActiveInHierarchy)
+            var component = matches[i];
+            if (!component.IsDestroyed && component.SceneObject.ActiveInHierarchy)
             {
-                return match;
+                return Unsafe.As<T>(component);
             }
         }
 
@@ -152,24 +157,26 @@ public sealed class World
     /// <summary>Adds every component of type T that is not destroyed, on active objects or not, in load order.</summary>
     public void FindAll<T>(List<T> results) where T : class
     {
-        for (var i = 0; i < _components.Count; i++)
+        var matches = _byType.Of(typeof(T), _components);
+        for (var i = 0; i < matches.Count; i++)
         {
-            var component = _components[i];
-            if (component is T match && !component.IsDestroyed)
+            var component = matches[i];
+            if (!component.IsDestroyed)
             {
-                results.Add(match);
+                results.Add(Unsafe.As<T>(component));
             }
         }
     }
 
     public void FindAllActive<T>(List<T> results) where T : class
     {
-        for (var i = 0; i < _components.Count; i++)
+        var matches = _byType.Of(typeof(T), _components);
+        for (var i = 0; i < matches.Count; i++)
         {
-            var component = _components[i];
-            if (component is T match && !component.IsDestroyed && component.SceneObject.ActiveInHierarchy)
+            var component = matches[i];
+            if (!component.IsDestroyed && component.SceneObject.ActiveInHierarchy)
             {
-                results.Add(match);
+                results.Add(Unsafe.As<T>(component));
             }
         }
     }
@@ -291,6 +298,7 @@ public sealed class World
     internal void Register(Component component)
     {
         _components.Add(component);
+        _byType.Add(component);
         var hooks = FrameHooks.Of(component.GetType());
         if (hooks.HasFlag(FrameHook.Update))
         {
@@ -420,6 +428,7 @@ public sealed class World
         }
 
         _components.RemoveAll(static component => component.IsDestroyed);
+        _byType.RemoveDestroyed();
         _updates.RemoveAll(static component => component.IsDestroyed);
         _fixedUpdates.RemoveAll(static component => component.IsDestroyed);
         _lateUpdates.RemoveAll(static component => component.IsDestroyed);

@@ -1,0 +1,3 @@
+namespace Spanline.Engine.Tests.Scene;
+
+internal sealed class MarkedLeft : MarkedBase, IMarked;
