@@ -1,69 +1,78 @@
 namespace Spanline.Engine.Scene;
 
 /// <summary>
-/// A world's components grouped by each type it was asked for, in load order, so that a search is a
-/// lookup and a walk over the matches. A generic type test per component went through the runtime's
-/// process-wide cast cache, which grows (allocating) when it fills; here each concrete type is tested
-/// once per queried type and the answer kept.
+/// A world's components grouped by every type they are (their classes up the chain and their
+/// interfaces), in load order, so that a search is a lookup and a walk over the matches. A generic type
+/// test per component went through the runtime's process-wide cast cache, which grows (allocating) when
+/// it fills; here a concrete type's groups are found once, when it is first registered. Every group
+/// keeps at least the capacity of the world's full list, so that none grows on its own in play.
 /// </summary>
 internal sealed class ComponentsByType
 {
-    private readonly Dictionary<Type, Matches> _byQueriedType = new();
+    private readonly Dictionary<Type, List<Component>> _ofType = new();
+    private readonly Dictionary<Type, List<Component>[]> _groupsOfConcreteType = new();
+    private int _capacity;
 
-    /// <summary>The live-or-not-yet-compacted components assignable to <paramref name="queried"/>, in load order; made from <paramref name="all"/> on the first call for the type.</summary>
-    public List<Component> Of(Type queried, List<Component> all)
+    /// <summary>The components of <paramref name="type"/> not yet compacted away, in load order; null when none was ever registered.</summary>
+    public List<Component>? Of(Type type) => _ofType.GetValueOrDefault(type);
+
+    /// <summary>Appends a newly registered component to its groups; <paramref name="capacity"/> is that of the world's full list.</summary>
+    public void Add(Component component, int capacity)
     {
-        if (_byQueriedType.TryGetValue(queried, out var known))
+        if (capacity > _capacity)
         {
-            return known.Components;
+            _capacity = capacity;
+            foreach (var group in _ofType.Values)
+            {
+                group.EnsureCapacity(capacity);
+            }
         }
 
-        var matches = new Matches(queried);
-        for (var i = 0; i < all.Count; i++)
+        var concrete = component.GetType();
+        if (!_groupsOfConcreteType.TryGetValue(concrete, out var groups))
         {
-            matches.Offer(all[i]);
+            groups = GroupsOf(concrete);
+            _groupsOfConcreteType.Add(concrete, groups);
         }
 
-        _byQueriedType.Add(queried, matches);
-        return matches.Components;
-    }
-
-    /// <summary>Appends a newly registered component to the groups of every type it is one of.</summary>
-    public void Add(Component component)
-    {
-        foreach (var matches in _byQueriedType.Values)
+        foreach (var group in groups)
         {
-            matches.Offer(component);
+            group.Add(component);
         }
     }
 
     public void RemoveDestroyed()
     {
-        foreach (var matches in _byQueriedType.Values)
+        foreach (var group in _ofType.Values)
         {
-            matches.Components.RemoveAll(static component => component.IsDestroyed);
+            group.RemoveAll(static component => component.IsDestroyed);
         }
     }
 
-    private sealed class Matches(Type queried)
+    private List<Component>[] GroupsOf(Type concrete)
     {
-        private readonly Dictionary<Type, bool> _isMatch = new();
-
-        public List<Component> Components { get; } = new();
-
-        public void Offer(Component component)
+        var groups = new List<List<Component>>();
+        for (var type = concrete; type is not null; type = type.BaseType)
         {
-            var concrete = component.GetType();
-            if (!_isMatch.TryGetValue(concrete, out var isMatch))
-            {
-                isMatch = queried.IsAssignableFrom(concrete);
-                _isMatch.Add(concrete, isMatch);
-            }
-
-            if (isMatch)
-            {
-                Components.Add(component);
-            }
+            groups.Add(GroupOf(type));
         }
+
+        foreach (var face in concrete.GetInterfaces())
+        {
+            groups.Add(GroupOf(face));
+        }
+
+        return groups.ToArray();
+    }
+
+    private List<Component> GroupOf(Type type)
+    {
+        if (!_ofType.TryGetValue(type, out var group))
+        {
+            group = new List<Component>(_capacity);
+            _ofType.Add(type, group);
+        }
+
+        return group;
     }
 }

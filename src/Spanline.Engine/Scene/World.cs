@@ -20,10 +20,12 @@ public sealed class World
     [ThreadStatic]
     private static World? _current;
 
+    private static readonly List<Component> NoComponents = new();
+
     private readonly List<SceneObject> _roots = new();
     private readonly List<Component> _components = new();
 
-    // Every list holds only components of its type, so a match is handed out unchecked (no cast test).
+    // Every group holds only components of its type, so a match is handed out unchecked (no cast test).
     private readonly ComponentsByType _byType = new();
 
     // The components whose types override each per-frame hook, in load order: a frame calls only these.
@@ -141,7 +143,7 @@ public sealed class World
     /// <summary>The first component of type T, in load order, whose object is active; null when there is none.</summary>
     public T? FindFirstActive<T>() where T : class
     {
-        var matches = _byType.Of(typeof(T), _components);
+        var matches = Matching<T>();
         for (var i = 0; i < matches.Count; i++)
         {
             var component = matches[i];
@@ -157,7 +159,7 @@ public sealed class World
     /// <summary>Adds every component of type T that is not destroyed, on active objects or not, in load order.</summary>
     public void FindAll<T>(List<T> results) where T : class
     {
-        var matches = _byType.Of(typeof(T), _components);
+        var matches = Matching<T>();
         for (var i = 0; i < matches.Count; i++)
         {
             var component = matches[i];
@@ -170,7 +172,7 @@ public sealed class World
 
     public void FindAllActive<T>(List<T> results) where T : class
     {
-        var matches = _byType.Of(typeof(T), _components);
+        var matches = Matching<T>();
         for (var i = 0; i < matches.Count; i++)
         {
             var component = matches[i];
@@ -298,7 +300,7 @@ public sealed class World
     internal void Register(Component component)
     {
         _components.Add(component);
-        _byType.Add(component);
+        _byType.Add(component, _components.Capacity);
         var hooks = FrameHooks.Of(component.GetType());
         if (hooks.HasFlag(FrameHook.Update))
         {
@@ -419,6 +421,8 @@ public sealed class World
             Clock.FixedAccumulator %= FrameClock.FixedStep;
         }
     }
+
+    private List<Component> Matching<T>() where T : class => _byType.Of(typeof(T)) ?? NoComponents;
 
     private void CompactDestroyed()
     {
