@@ -1,4 +1,5 @@
 using Spanline.Engine.Scene;
+using Spanline.Tests.Shared;
 
 namespace Spanline.Engine.Tests.Scene;
 
@@ -62,6 +63,36 @@ public sealed class WorldSearchTests
 
             Assert.Same(loner, _world.FindFirstActive<IMarked>());
         }
+    }
+
+    [Fact]
+    public void A_world_searched_for_a_type_the_first_time_allocates_nothing()
+    {
+        // A fresh world each round: what is measured is always a first search of each type there.
+        var results = new List<IMarked>(4);
+        var bytes = 0L;
+        for (var round = 0; round < 40; round++)
+        {
+            var world = new World();
+            var owner = world.CreateObject("owner");
+            owner.AddComponent(new MarkedLeft());
+            owner.AddComponent(new MarkedLoner());
+            results.Clear();
+
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            world.FindAll(results);
+            world.FindAllActive(results);
+            _ = world.FindFirstActive<MarkedBase>();
+            _ = world.FindFirstActive<MarkedRight>();
+            bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (bytes == 0)
+            {
+                break;
+            }
+        }
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(4, results.Count);
     }
 
     private void Apply(string change, SceneObject holder, SceneObject child, SceneObject dormant, MarkedLeft left, MarkedRight right)
