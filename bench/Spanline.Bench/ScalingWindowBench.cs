@@ -56,7 +56,7 @@ public static class ScalingWindowBench
         }
 
         const string fileName = "01-chain.json";
-        LevelFileWriter.Write(level, Path.Combine(levels, fileName));
+        File.WriteAllText(Path.Combine(levels, fileName), LevelFileWriter.Write(level));
         LevelLoader.Load(Path.Combine(levels, fileName));
         var config = Path.Combine(folder, "content", "GameConfig.json");
         File.WriteAllText(config, TrainingLevelScene.ListingOnly(File.ReadAllText(config), fileName));
