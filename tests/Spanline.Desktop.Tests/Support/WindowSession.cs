@@ -39,12 +39,23 @@ public sealed class WindowSession : IDisposable
             ["WAYLAND_DISPLAY"] = null,
         };
 
-        // The frame cap only ends a run whose test never quits it.
-        var program = RunningProgram.Start(["--frames", "20000", "--data-dir", dataFolder], variables, workingDirectory: workingDirectory);
-        var xdotool = new Xdotool(display.Name);
-        var window = xdotool.WaitForWindow("Spanline");
-        LogWatch.WaitFor(Path.Combine(dataFolder, "spanline.log"), "Mouse buttons: XInput2 raw events");
-        return new WindowSession(display, program, xdotool, window);
+        RunningProgram? program = null;
+        try
+        {
+            // The frame cap only ends a run whose test never quits it.
+            program = RunningProgram.Start(["--frames", "20000", "--data-dir", dataFolder], variables, workingDirectory: workingDirectory);
+            var xdotool = new Xdotool(display.Name);
+            var window = xdotool.WaitForWindow("Spanline");
+            LogWatch.WaitFor(Path.Combine(dataFolder, "spanline.log"), "Mouse buttons: XInput2 raw events");
+            return new WindowSession(display, program, xdotool, window);
+        }
+        catch
+        {
+            // A start that failed leaves neither the program nor its Xvfb running.
+            program?.Dispose();
+            display.Dispose();
+            throw;
+        }
     }
 
     public void Dispose()
