@@ -30,14 +30,14 @@ public sealed class ScreenLayoutTests
         foreach (var group in groups)
         {
             var bounds = Bounds(group);
-            Assert.True(Inside(canvas, bounds), $"{group.Name} {bounds} leaves the canvas {canvas}.");
+            Assert.True(UIRects.Encloses(canvas, bounds), $"{group.Name} {bounds} leaves the canvas {canvas}.");
         }
 
         for (var i = 0; i < groups.Count; i++)
         {
             for (var j = i + 1; j < groups.Count; j++)
             {
-                Assert.False(Overlap(Bounds(groups[i]), Bounds(groups[j])), $"{groups[i].Name} {Bounds(groups[i])} overlaps {groups[j].Name} {Bounds(groups[j])}.");
+                Assert.False(UIRects.Overlap(Bounds(groups[i]), Bounds(groups[j])), $"{groups[i].Name} {Bounds(groups[i])} overlaps {groups[j].Name} {Bounds(groups[j])}.");
             }
         }
     }
@@ -97,12 +97,6 @@ public sealed class ScreenLayoutTests
     {
         var rects = new List<RectTransform>();
         group.GetComponentsInChildren(rects, includeInactive: true);
-        return rects.Select(rect => rect.GetCanvasRect()).Aggregate((a, b) => UIRect.FromCorners(System.Numerics.Vector2.Min(a.Min, b.Min), System.Numerics.Vector2.Max(a.Max, b.Max)));
+        return rects.Select(rect => rect.GetCanvasRect()).Aggregate(UIRects.Union);
     }
-
-    private static bool Inside(UIRect outer, UIRect inner) =>
-        inner.Min.X >= outer.Min.X && inner.Min.Y >= outer.Min.Y && inner.Max.X <= outer.Max.X && inner.Max.Y <= outer.Max.Y;
-
-    private static bool Overlap(UIRect a, UIRect b) =>
-        a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
 }

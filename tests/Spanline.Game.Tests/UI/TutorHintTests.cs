@@ -149,7 +149,7 @@ public sealed class TutorHintTests
             Assert.Equal(0f, System.Numerics.Vector2.Dot(offset, new System.Numerics.Vector2(-y, x)), 3);
             along.Add(System.Numerics.Vector2.Dot(offset, direction));
             scales.Add(hand.LocalScale.X);
-            var handBox = pieces.Select(piece => piece.RectTransform!.GetCanvasRect()).Aggregate(Union);
+            var handBox = pieces.Select(piece => piece.RectTransform!.GetCanvasRect()).Aggregate(UIRects.Union);
             foreach (var line in lines.Where(line => line.Color.A > 0.2f))
             {
                 var box = line.RectTransform!.GetCanvasRect();
@@ -207,13 +207,13 @@ public sealed class TutorHintTests
                 foreach (var graphic in drawn)
                 {
                     var rect = graphic.RectTransform!.GetCanvasRect();
-                    Assert.True(Inside(rect, room), $"{kind} {direction}, frame {frame}: {graphic.SceneObject.Name} at {rect} outside the room {room}");
+                    Assert.True(UIRects.Encloses(room, rect, slack: 0.01f), $"{kind} {direction}, frame {frame}: {graphic.SceneObject.Name} at {rect} outside the room {room}");
                 }
 
                 foreach (var piece in hand)
                 {
                     var rect = piece.RectTransform!.GetCanvasRect();
-                    Assert.False(piece.Color.A > 0f && Overlap(rect, caption), $"{kind} {direction}, frame {frame}: the hand at {rect} over the caption {caption}");
+                    Assert.False(piece.Color.A > 0f && UIRects.Overlap(rect, caption), $"{kind} {direction}, frame {frame}: the hand at {rect} over the caption {caption}");
                 }
             }
         }
@@ -231,11 +231,4 @@ public sealed class TutorHintTests
 
         Assert.Equal(TutorHintBuilder.IdleState, menu.TutorAnimator.CurrentStateName);
     }
-
-    private static UIRect Union(UIRect a, UIRect b) => UIRect.FromCorners(System.Numerics.Vector2.Min(a.Min, b.Min), System.Numerics.Vector2.Max(a.Max, b.Max));
-
-    private static bool Inside(UIRect rect, UIRect room) =>
-        rect.Min.X >= room.Min.X - 0.01f && rect.Min.Y >= room.Min.Y - 0.01f && rect.Max.X <= room.Max.X + 0.01f && rect.Max.Y <= room.Max.Y + 0.01f;
-
-    private static bool Overlap(UIRect a, UIRect b) => a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
 }
