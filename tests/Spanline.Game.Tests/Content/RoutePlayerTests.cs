@@ -1,4 +1,3 @@
-using Spanline.Game.Content;
 using Spanline.Game.Content.Levels;
 using Spanline.Game.Core;
 using Spanline.Game.Tests.Support;
@@ -18,9 +17,7 @@ public sealed class RoutePlayerTests
         var level = LevelLoader.Load(Path.Combine(LevelFixtures.ShippedFolder, LevelName));
         var route = new RouteDefinition("timed", RouteOutcome.MaxReward, [new SwipeStep(SwipeDirection.Up, SwipeTiming.Frame, frame)]);
         using var game = new GameTestWorld(GameTestWorld.ConfigWithLevels([LevelName]));
-        var scene = game.BuildMainScene(new LevelRecipe(LevelName, level));
-        game.Click(scene.UI.Menu.StartGameButton);
-        var player = new RoutePlayer(game.World, scene.LevelPrefabManager.CurrentLevelPrefab!, route);
+        var player = RouteReplay.Start(game, LevelName, level, route);
 
         // Counted here on their own: the frames fed once the level has left its start phase.
         var processed = 0;

@@ -1,6 +1,5 @@
 using Spanline.Engine.Particles;
 using Spanline.Game.Audio;
-using Spanline.Game.Content;
 using Spanline.Game.Player;
 using Spanline.Game.Tests.Support;
 using Spanline.Tests.Shared.Levels;
@@ -15,9 +14,7 @@ public sealed class LandingSquashTests
     {
         using var game = new GameTestWorld(TrainingGame.Config()) { Cues = [] };
         var definition = TrainingLevel.Definition();
-        var scene = game.BuildMainScene(new LevelRecipe(TrainingLevel.FileName, definition));
-        game.Click(scene.UI.Menu.StartGameButton);
-        var route = new RoutePlayer(game.World, scene.LevelPrefabManager.CurrentLevelPrefab!, definition.Routes[0]);
+        var route = RouteReplay.Start(game, TrainingLevel.FileName, definition, definition.Routes[0]);
         var body = route.Player.Body;
         var dust = route.Player.SceneObject.FindChild("LandingDustVFX")!.GetComponent<ParticleEffect>()!;
         var landings = 0;

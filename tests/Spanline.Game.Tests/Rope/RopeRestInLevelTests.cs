@@ -1,6 +1,5 @@
 using System.Numerics;
 using Spanline.Engine.Rope;
-using Spanline.Game.Content;
 using Spanline.Game.Content.Levels;
 using Spanline.Game.Tests.Content;
 using Spanline.Game.Tests.Support;
@@ -36,9 +35,7 @@ public sealed class RopeRestInLevelTests
     {
         var level = LevelLibrary.LoadFolder(LevelFixtures.ShippedFolder).Levels.Single(loaded => Path.GetFileName(loaded.File) == levelName).Definition;
         using var game = new GameTestWorld(GameTestWorld.ConfigWithLevels([levelName]));
-        var scene = game.BuildMainScene(new LevelRecipe(levelName, level));
-        game.Click(scene.UI.Menu.StartGameButton);
-        var player = new RoutePlayer(game.World, scene.LevelPrefabManager.CurrentLevelPrefab!, level.Routes.First(route => route.Expect == RouteOutcome.MaxReward));
+        var player = RouteReplay.Start(game, levelName, level, level.Routes.First(route => route.Expect == RouteOutcome.MaxReward));
         var ropes = new RopeWatch(player.Player.GetComponent<Game.Rope.RopeController>()!);
         var afterFinish = 0;
         while (afterFinish < SecondsAfterTheFinish / GameTestWorld.FrameDelta)

@@ -13,9 +13,7 @@ public static class RouteReplay
     /// <summary>As <see cref="Play(GameTestWorld, string, LevelDefinition, RouteDefinition)"/>, also giving the main scene it was played in.</summary>
     public static RoutePlayer Play(GameTestWorld game, string levelName, LevelDefinition definition, RouteDefinition route, out MainScene scene)
     {
-        scene = game.BuildMainScene(new LevelRecipe(levelName, definition));
-        game.Click(scene.UI.Menu.StartGameButton);
-        var player = new RoutePlayer(game.World, scene.LevelPrefabManager.CurrentLevelPrefab!, route);
+        var player = Start(game, levelName, definition, route, out scene);
         while (!player.LevelFinished)
         {
             Assert.False(player.IsStuck, $"The route '{route.Name}' waited more than {RoutePlayer.MaxWaitFrames} frames at stop {player.Stops}.");
@@ -25,5 +23,16 @@ public static class RouteReplay
         }
 
         return player;
+    }
+
+    /// <summary>Builds the main scene with <paramref name="definition"/> as its only level and presses start: a player ready to feed <paramref name="route"/> frame by frame.</summary>
+    public static RoutePlayer Start(GameTestWorld game, string levelName, LevelDefinition definition, RouteDefinition route) =>
+        Start(game, levelName, definition, route, out _);
+
+    private static RoutePlayer Start(GameTestWorld game, string levelName, LevelDefinition definition, RouteDefinition route, out MainScene scene)
+    {
+        scene = game.BuildMainScene(new LevelRecipe(levelName, definition));
+        game.Click(scene.UI.Menu.StartGameButton);
+        return new RoutePlayer(game.World, scene.LevelPrefabManager.CurrentLevelPrefab!, route);
     }
 }

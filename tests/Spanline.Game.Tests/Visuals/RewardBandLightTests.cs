@@ -1,5 +1,4 @@
 using Spanline.Engine.Visuals;
-using Spanline.Game.Content;
 using Spanline.Game.Tests.Support;
 using Spanline.Game.Visuals;
 using Spanline.Tests.Shared.Levels;
@@ -14,9 +13,7 @@ public sealed class RewardBandLightTests
     {
         using var game = new GameTestWorld(TrainingGame.Config());
         var definition = TrainingLevel.Definition();
-        var scene = game.BuildMainScene(new LevelRecipe(TrainingLevel.FileName, definition));
-        game.Click(scene.UI.Menu.StartGameButton);
-        var route = new RoutePlayer(game.World, scene.LevelPrefabManager.CurrentLevelPrefab!, definition.Routes[0]);
+        var route = RouteReplay.Start(game, TrainingLevel.FileName, definition, definition.Routes[0]);
         var lights = route.Level.SceneObject.GetComponentInChildren<RewardBandLights>(includeInactive: true)!;
         var bands = lights.Transform.Children
             .Select(child => child.SceneObject)
