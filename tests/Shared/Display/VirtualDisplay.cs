@@ -95,24 +95,13 @@ public sealed class VirtualDisplay : IDisposable
     // A lock whose server has died is stale: Xvfb takes such a number over itself.
     private static bool IsTaken(int number)
     {
-        string text;
-        try
-        {
-            text = File.ReadAllText(LockPath(number.ToString(System.Globalization.CultureInfo.InvariantCulture)));
-        }
-        catch (Exception exception) when (exception is FileNotFoundException or DirectoryNotFoundException)
+        if (!File.Exists(LockPath(number.ToString(System.Globalization.CultureInfo.InvariantCulture))))
         {
             return false;
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            return true;
-        }
 
-        // Without /proc to ask, every lock counts.
-        return !Directory.Exists("/proc")
-            || !int.TryParse(text.Trim(), System.Globalization.CultureInfo.InvariantCulture, out var pid)
-            || Directory.Exists($"/proc/{pid}");
+        // Without /proc to ask, every lock counts, and so does one whose owner cannot be read.
+        return !Directory.Exists("/proc") || LockOwner(number) is not { } pid || Directory.Exists($"/proc/{pid}");
     }
 
     private static string LockPath(string number) => $"/tmp/.X{number}-lock";
