@@ -14,22 +14,11 @@ public sealed class CelebrationViewTests
     /// <summary>The chest's body and its open lid, around the chest's foot: 1.2 wide, under 1.2 high, 0.8 deep.</summary>
     private static readonly Vector3 ChestHalfSize = new(0.62f, 0.6f, 0.4f);
 
-    public static TheoryData<string> Levels()
-    {
-        var levels = new TheoryData<string>();
-        foreach (var file in Directory.GetFiles(LevelFixtures.ShippedFolder, "*.json").Order(StringComparer.Ordinal))
-        {
-            levels.Add(Path.GetFileName(file));
-        }
-
-        return levels;
-    }
-
     [Theory]
-    [MemberData(nameof(Levels))]
+    [MemberData(nameof(LevelFixtures.ShippedLevelNames), MemberType = typeof(LevelFixtures))]
     public void The_dancer_faces_the_settled_complete_camera_and_the_chest_hides_none_of_it(string levelName)
     {
-        var level = LevelLibrary.LoadFolder(LevelFixtures.ShippedFolder).Levels.Single(loaded => Path.GetFileName(loaded.File) == levelName).Definition;
+        var level = LevelLoader.Load(Path.Combine(LevelFixtures.ShippedFolder, levelName));
         using var game = new GameTestWorld(GameTestWorld.ConfigWithLevels([levelName]));
         var replay = RouteReplay.Play(game, levelName, level, level.Routes.First(route => route.Expect == RouteOutcome.MaxReward), out var scene);
         var brain = scene.Camera.GetComponent<CameraBrain>()!;

@@ -12,4 +12,8 @@ internal static class LevelFixtures
     public static string SmallLevel => Path.Combine(GoodFolder, "small.json");
 
     public static string Broken(string name) => Path.Combine(BrokenFolder, name);
+
+    /// <summary>The shipped levels' file names in play order, one theory case each.</summary>
+    public static TheoryData<string> ShippedLevelNames() =>
+        new(Directory.GetFiles(ShippedFolder, "*.json").Select(file => Path.GetFileName(file)).Order(StringComparer.Ordinal));
 }

@@ -18,22 +18,11 @@ public sealed class RopeRestInLevelTests
 
     private const float SecondsAfterTheFinish = 6f;
 
-    public static TheoryData<string> Levels()
-    {
-        var names = new TheoryData<string>();
-        foreach (var level in LevelLibrary.LoadFolder(LevelFixtures.ShippedFolder).Levels)
-        {
-            names.Add(Path.GetFileName(level.File));
-        }
-
-        return names;
-    }
-
     [Theory]
-    [MemberData(nameof(Levels))]
+    [MemberData(nameof(LevelFixtures.ShippedLevelNames), MemberType = typeof(LevelFixtures))]
     public void Every_rope_of_a_played_level_falls_asleep_soon_after_its_ends_stop_and_none_lies_under_a_platform_top(string levelName)
     {
-        var level = LevelLibrary.LoadFolder(LevelFixtures.ShippedFolder).Levels.Single(loaded => Path.GetFileName(loaded.File) == levelName).Definition;
+        var level = LevelLoader.Load(Path.Combine(LevelFixtures.ShippedFolder, levelName));
         using var game = new GameTestWorld(GameTestWorld.ConfigWithLevels([levelName]));
         var player = RouteReplay.Start(game, levelName, level, level.Routes.First(route => route.Expect == RouteOutcome.MaxReward));
         var ropes = new RopeWatch(player.Player.GetComponent<Game.Rope.RopeController>()!);
