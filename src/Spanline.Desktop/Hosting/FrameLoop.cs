@@ -143,15 +143,20 @@ public sealed class FrameLoop
         return _saveFailed || MomentsMissed() ? DesktopRunner.Failure : DesktopRunner.Success;
     }
 
-    // A level is made in one frame and makes its ropes ahead in its first: both frames build it.
+    // A level is made in one frame and makes its ropes ahead in its first: both frames build it. Only the meter asks.
     private void TellLevelBuilds()
     {
+        if (_meter is null)
+        {
+            return;
+        }
+
         var level = _scene?.LevelPrefabManager.CurrentLevelPrefab;
         var madeNow = level is not null && !ReferenceEquals(level, _lastLevel);
         _lastLevel = level;
         if (madeNow || _levelMadeLastFrame)
         {
-            _meter?.BuildsLevel(madeNow);
+            _meter.BuildsLevel(madeNow);
         }
 
         _levelMadeLastFrame = madeNow;
