@@ -230,7 +230,7 @@ public sealed class RopeController : Component
             Array.Resize(ref _createdRopeUnits, _createdRopeUnits.Length * 2);
         }
 
-        var unit = CreateRope(_startRopePoint.Position, _finishRopePoint.Position, _createdRopeUnits[i], ropeBlueprint);
+        var unit = CreateRope(_startRopePoint.Position, _finishRopePoint.Position, ropeBlueprint);
         HoldAt(unit.StartCollider!, _startRopePoint);
         HoldAt(unit.FinishCollider!, _finishRopePoint);
         AdjustRopeCollider(unit.StartCollider!);
@@ -243,21 +243,12 @@ public sealed class RopeController : Component
         _index = i + 1;
     }
 
-    /// <summary>Fills <paramref name="ropeUnit"/> with the slot's parked parts (made now if there are none) and builds the rope from A to B on them.</summary>
-    private RopeUnit CreateRope(Vector3 pointA, Vector3 pointB, RopeUnit ropeUnit, RopeBlueprint ropeBlueprint)
+    /// <summary>The slot's parked parts (made now if there are none), with the rope built from A to B on them.</summary>
+    private RopeUnit CreateRope(Vector3 pointA, Vector3 pointB, RopeBlueprint ropeBlueprint)
     {
-        var parts = _spares.Has(_index) ? _spares.Take(_index) : NewParts(_index);
-        ropeUnit.RopeObject = parts.RopeObject;
-        ropeUnit.Rope = parts.Rope;
-        ropeUnit.RopeExtrudedRenderer = parts.RopeExtrudedRenderer;
-        ropeUnit.MeshRenderer = parts.MeshRenderer;
-        ropeUnit.PathSmoother = parts.PathSmoother;
-        ropeUnit.RopeCursor = parts.RopeCursor;
-        ropeUnit.RopeBlueprint = parts.RopeBlueprint;
-        ropeUnit.StartCollider = parts.StartCollider;
-        ropeUnit.FinishCollider = parts.FinishCollider;
-        Shape(ropeUnit, pointA, pointB, ropeBlueprint);
-        return ropeUnit;
+        var unit = _spares.Has(_index) ? _spares.Take(_index) : NewParts(_index);
+        Shape(unit, pointA, pointB, ropeBlueprint);
+        return unit;
     }
 
     /// <summary>
