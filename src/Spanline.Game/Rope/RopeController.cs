@@ -270,6 +270,7 @@ public sealed class RopeController : Component
             RopeBlueprint = new RopeBlueprint(),
             StartCollider = CreateRopeCollider(_startRopePoint),
             FinishCollider = CreateRopeCollider(_finishRopePoint),
+            PinGroup = new PinConstraintGroup(),
         };
         unit.PathSmoother = ropeObject.GetComponent<PathSmoother>() ?? ropeObject.AddComponent<PathSmoother>();
         Park(unit);
@@ -373,12 +374,12 @@ public sealed class RopeController : Component
         collider.SceneObject.SetActive(true);
     }
 
-    private void PinRope(RopeActor rope, RopeUnit ropeUnit, Vector3 offsetA, Vector3 offsetB)
+    private static void PinRope(RopeActor rope, RopeUnit ropeUnit, Vector3 offsetA, Vector3 offsetB)
     {
         rope.PinConstraints.RemoveAllGroups();
 
-        // The slot's own group, emptied: a new group per rope would be made in play.
-        var group = _spares.PinGroupOf(rope);
+        // The rope's own group, emptied: a new group per rope would be made in play.
+        var group = ropeUnit.PinGroup!;
         group.Clear();
         group.AddConstraint(rope.SolverIndices[0], ropeUnit.StartCollider!, offsetA, Quaternion.Identity, PinLinearCompliance, PinRotationalCompliance, float.PositiveInfinity);
         group.AddConstraint(rope.SolverIndices[rope.ActiveParticleCount - 1], ropeUnit.FinishCollider!, offsetB, Quaternion.Identity, PinLinearCompliance, PinRotationalCompliance, float.PositiveInfinity);
