@@ -31,7 +31,7 @@ internal static class HintSwipe
 
         foreach (var swipe in Fallbacks)
         {
-            if (handling.WouldRun(swipe, level))
+            if (swipe != wanted && handling.WouldRun(swipe, level))
             {
                 return swipe;
             }

@@ -22,6 +22,9 @@ public sealed class RewardBandLights : Component
     private double[] _litAt = [];
     private int _lit;
 
+    // Bands light in order, so the ones whose pop is over are the first ones; they are left alone.
+    private int _settled;
+
     /// <summary>How many bands are lit now.</summary>
     public int LitCount => _lit;
 
@@ -51,11 +54,15 @@ public sealed class RewardBandLights : Component
             _lit++;
         }
 
-        for (var i = 0; i < _lit; i++)
+        for (var i = _settled; i < _lit; i++)
         {
             var age = (float)(Time.Time - _litAt[i]) / PopSeconds;
             var punch = age < 1f ? PopScale * (1f - age) * (1f - age) : 0f;
             _bands[i].Transform.LocalScale = new Vector3(1f + punch, 1f + (4f * punch), 1f + punch);
+            if (punch == 0f && i == _settled)
+            {
+                _settled++;
+            }
         }
     }
 }
