@@ -183,7 +183,7 @@ public sealed class DesktopRunner(CommandLineOptions options, TextWriter output,
         using var mouseButton = MouseButtonSources.Open(world.Log);
         world.Log.Info($"Bound {start.Bindings()} native functions ahead of play.");
         Show(world);
-        return new FrameLoop(world, options, renderer, scene, mouseButton, autoplay, moments, sounds, output, error, () => sounds?.StartMusic()).Run();
+        return new FrameLoop(world, options, renderer, scene, mouseButton, autoplay, moments, sounds, output, error).Run();
     }
 
     private static void Show(World world)

@@ -50,7 +50,6 @@ public sealed class FrameLoop
     private readonly PlayMoments? _moments;
     private readonly GameAudio? _audio;
     private readonly FrameMeter? _meter;
-    private readonly Action _afterFirstFrame;
     private LevelPrefab? _lastLevel;
     private bool _levelMadeLastFrame;
     private bool _quitAsked;
@@ -67,10 +66,8 @@ public sealed class FrameLoop
     /// <param name="audio">Plays the game's sound cues and music, or null for a silent run.</param>
     /// <param name="output">Where the --measure line goes.</param>
     /// <param name="error">Where errors go besides the log.</param>
-    /// <param name="afterFirstFrame">Called once, when the first frame has been drawn.</param>
-    public FrameLoop(World world, CommandLineOptions options, SceneRenderer renderer, MainScene? scene, IButtonTransitionSource mouseButton, AutoplayDriver? autoplay, PlayMoments? moments, GameAudio? audio, TextWriter output, TextWriter error, Action afterFirstFrame)
+    public FrameLoop(World world, CommandLineOptions options, SceneRenderer renderer, MainScene? scene, IButtonTransitionSource mouseButton, AutoplayDriver? autoplay, PlayMoments? moments, GameAudio? audio, TextWriter output, TextWriter error)
     {
-        _afterFirstFrame = afterFirstFrame;
         _world = world;
         _options = options;
         _renderer = renderer;
@@ -127,7 +124,8 @@ public sealed class FrameLoop
             shotAtEnd = DrawFrame(picture, reached, last);
             if (frames == 1)
             {
-                _afterFirstFrame();
+                // Made on a worker once the first frame is up, so that the first frame does not wait for it.
+                _audio?.StartMusic();
             }
 
             if (last)
@@ -145,15 +143,20 @@ public sealed class FrameLoop
         return _saveFailed || MomentsMissed() ? DesktopRunner.Failure : DesktopRunner.Success;
     }
 
-    // A level is made in one frame and makes its ropes ahead in its first: both frames build it.
+    // A level is made in one frame and makes its ropes ahead in its first: both frames build it. Only the meter asks.
     private void TellLevelBuilds()
     {
+        if (_meter is null)
+        {
+            return;
+        }
+
         var level = _scene?.LevelPrefabManager.CurrentLevelPrefab;
         var madeNow = level is not null && !ReferenceEquals(level, _lastLevel);
         _lastLevel = level;
         if (madeNow || _levelMadeLastFrame)
         {
-            _meter?.BuildsLevel(madeNow);
+            _meter.BuildsLevel(madeNow);
         }
 
         _levelMadeLastFrame = madeNow;

@@ -172,7 +172,8 @@ public sealed class ExtrudedRopeRenderer : Component
         EnsureCapacity(_smoother.FrameCapacityFor(actor.ParticleCapacity), ring);
         var frames = _smoother.Frames;
         var length = _smoother.Length;
-        for (var c = 0; c < _smoother.ChunkCount; c++)
+        var chunks = _smoother.ChunkCount;
+        for (var c = 0; c < chunks; c++)
         {
             var (start, count) = _smoother.GetChunk(c);
             for (var i = 0; i < count; i++)

@@ -39,6 +39,8 @@ internal static class XpbdRopeStepper
         var bends = actor.BendConstraintsEnabled;
         var distances = actor.DistanceConstraintsEnabled;
         var tearing = actor.TearingEnabled && distances;
+        var bendAlpha = actor.BendCompliance * invH2;
+        var stretchAlpha = actor.StretchCompliance * invH2;
         if (tearing)
         {
             Array.Clear(p.Tensions, 0, p.SegmentCount);
@@ -61,8 +63,6 @@ internal static class XpbdRopeStepper
                 var first = iteration == 0;
 
                 // Bends first: whatever they do to the segment lengths, the distances then put right.
-                var bendAlpha = actor.BendCompliance * invH2;
-                var stretchAlpha = actor.StretchCompliance * invH2;
                 if (bends && distances)
                 {
                     if (first)
