@@ -85,11 +85,7 @@ public sealed class FailedTransferState : TransferState
         _splineFollower.Follow = false;
         _ropeController.DestroyRope();
         Level.GetCurrentPlatform().TransferForwardConnector.PlayUntieNodeAnimation();
-        _playerVFXManager.StopWindVFX();
-        _playerVFXManager.PlayLandingVFX();
-        GameSounds.Raise(GameSound.Landing);
-        ScreenShake.Raise(ScreenShake.LandingTrauma);
-        SwitchCamera(eCamera.State.InGameRun);
+        TouchDown(_playerVFXManager);
     }
 
     /// <summary>Carried pieces as a whole percentage of the demand, truncated: 1 of 3 reaches 33.</summary>

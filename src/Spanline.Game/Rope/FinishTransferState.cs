@@ -1,6 +1,5 @@
 using Spanline.Engine.Paths;
 using Spanline.Game.Audio;
-using Spanline.Game.Camera;
 using Spanline.Game.Core;
 using Spanline.Game.Player;
 
@@ -61,11 +60,7 @@ public sealed class FinishTransferState : TransferState
         _splineFollower.ApplyRotationX = true;
         _splineFollower.Speed = 0f;
         _splineFollower.Follow = false;
-        _playerVFXManager.StopWindVFX();
-        _playerVFXManager.PlayLandingVFX();
-        GameSounds.Raise(GameSound.Landing);
-        ScreenShake.Raise(ScreenShake.LandingTrauma);
-        SwitchCamera(eCamera.State.InGameRun);
+        TouchDown(_playerVFXManager);
     }
 
     private void MoveFinishMonitoring(float progress)

@@ -1,6 +1,5 @@
 using Spanline.Engine.Paths;
 using Spanline.Game.Audio;
-using Spanline.Game.Camera;
 using Spanline.Game.Core;
 using Spanline.Game.Level;
 using Spanline.Game.Player;
@@ -96,11 +95,7 @@ public sealed class ForwardTransferState : TransferState
             }
 
             _splineFollower.ApplyRotationX = true;
-            _playerVFXManager.StopWindVFX();
-            _playerVFXManager.PlayLandingVFX();
-            GameSounds.Raise(GameSound.Landing);
-            ScreenShake.Raise(ScreenShake.LandingTrauma);
-            SwitchCamera(eCamera.State.InGameRun);
+            TouchDown(_playerVFXManager);
         }
 
         _splineFollower.Speed = 0f;

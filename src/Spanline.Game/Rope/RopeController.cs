@@ -230,7 +230,7 @@ public sealed class RopeController : Component
             Array.Resize(ref _createdRopeUnits, _createdRopeUnits.Length * 2);
         }
 
-        var unit = CreateRope(_startRopePoint.Position, _finishRopePoint.Position, _createdRopeUnits[i], ropeBlueprint);
+        var unit = CreateRope(_startRopePoint.Position, _finishRopePoint.Position, ropeBlueprint);
         HoldAt(unit.StartCollider!, _startRopePoint);
         HoldAt(unit.FinishCollider!, _finishRopePoint);
         AdjustRopeCollider(unit.StartCollider!);
@@ -243,21 +243,12 @@ public sealed class RopeController : Component
         _index = i + 1;
     }
 
-    /// <summary>Fills <paramref name="ropeUnit"/> with the slot's parked parts (made now if there are none) and builds the rope from A to B on them.</summary>
-    private RopeUnit CreateRope(Vector3 pointA, Vector3 pointB, RopeUnit ropeUnit, RopeBlueprint ropeBlueprint)
+    /// <summary>The slot's parked parts (made now if there are none), with the rope built from A to B on them.</summary>
+    private RopeUnit CreateRope(Vector3 pointA, Vector3 pointB, RopeBlueprint ropeBlueprint)
     {
-        var parts = _spares.Has(_index) ? _spares.Take(_index) : NewParts(_index);
-        ropeUnit.RopeObject = parts.RopeObject;
-        ropeUnit.Rope = parts.Rope;
-        ropeUnit.RopeExtrudedRenderer = parts.RopeExtrudedRenderer;
-        ropeUnit.MeshRenderer = parts.MeshRenderer;
-        ropeUnit.PathSmoother = parts.PathSmoother;
-        ropeUnit.RopeCursor = parts.RopeCursor;
-        ropeUnit.RopeBlueprint = parts.RopeBlueprint;
-        ropeUnit.StartCollider = parts.StartCollider;
-        ropeUnit.FinishCollider = parts.FinishCollider;
-        Shape(ropeUnit, pointA, pointB, ropeBlueprint);
-        return ropeUnit;
+        var unit = _spares.Has(_index) ? _spares.Take(_index) : NewParts(_index);
+        Shape(unit, pointA, pointB, ropeBlueprint);
+        return unit;
     }
 
     /// <summary>
@@ -279,6 +270,7 @@ public sealed class RopeController : Component
             RopeBlueprint = new RopeBlueprint(),
             StartCollider = CreateRopeCollider(_startRopePoint),
             FinishCollider = CreateRopeCollider(_finishRopePoint),
+            PinGroup = new PinConstraintGroup(),
         };
         unit.PathSmoother = ropeObject.GetComponent<PathSmoother>() ?? ropeObject.AddComponent<PathSmoother>();
         Park(unit);
@@ -382,12 +374,12 @@ public sealed class RopeController : Component
         collider.SceneObject.SetActive(true);
     }
 
-    private void PinRope(RopeActor rope, RopeUnit ropeUnit, Vector3 offsetA, Vector3 offsetB)
+    private static void PinRope(RopeActor rope, RopeUnit ropeUnit, Vector3 offsetA, Vector3 offsetB)
     {
         rope.PinConstraints.RemoveAllGroups();
 
-        // The slot's own group, emptied: a new group per rope would be made in play.
-        var group = _spares.PinGroupOf(rope);
+        // The rope's own group, emptied: a new group per rope would be made in play.
+        var group = ropeUnit.PinGroup!;
         group.Clear();
         group.AddConstraint(rope.SolverIndices[0], ropeUnit.StartCollider!, offsetA, Quaternion.Identity, PinLinearCompliance, PinRotationalCompliance, float.PositiveInfinity);
         group.AddConstraint(rope.SolverIndices[rope.ActiveParticleCount - 1], ropeUnit.FinishCollider!, offsetB, Quaternion.Identity, PinLinearCompliance, PinRotationalCompliance, float.PositiveInfinity);

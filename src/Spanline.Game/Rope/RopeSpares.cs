@@ -1,15 +1,12 @@
-using Spanline.Engine.Rope;
-
 namespace Spanline.Game.Rope;
 
 /// <summary>
 /// The rope controller's parts kept for reuse, one set per rope slot: a rope made ahead or taken down
-/// waits here, parked, until its slot's next rope takes it, and each rope keeps its pin group.
+/// waits here, parked, until its slot's next rope takes it.
 /// </summary>
 public sealed class RopeSpares
 {
     private RopeUnit[] _units;
-    private readonly Dictionary<RopeActor, PinConstraintGroup> _pins = new(ReferenceEqualityComparer.Instance);
 
     public RopeSpares(int slots)
     {
@@ -35,18 +32,6 @@ public sealed class RopeSpares
     {
         EnsureSlots(slot + 1);
         _units[slot] = unit;
-    }
-
-    /// <summary>The rope's pin group, made on first use.</summary>
-    public PinConstraintGroup PinGroupOf(RopeActor rope)
-    {
-        if (!_pins.TryGetValue(rope, out var group))
-        {
-            group = new PinConstraintGroup();
-            _pins.Add(rope, group);
-        }
-
-        return group;
     }
 
     private void EnsureSlots(int slots)

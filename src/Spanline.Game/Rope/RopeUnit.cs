@@ -18,6 +18,7 @@ public struct RopeUnit
     private RopeCursor? _ropeCursor;
     private RopeCollider? _startCollider;
     private RopeCollider? _finishCollider;
+    private PinConstraintGroup? _pinGroup;
 
     public SceneObject? RopeObject { readonly get => _ropeObject; set => _ropeObject = value; }
 
@@ -38,4 +39,7 @@ public struct RopeUnit
 
     /// <summary>The end object holding the rope's last particle.</summary>
     public RopeCollider? FinishCollider { readonly get => _finishCollider; set => _finishCollider = value; }
+
+    /// <summary>The group pinning the rope's ends to the two end objects, kept so that pinning the rope anew makes none.</summary>
+    public PinConstraintGroup? PinGroup { readonly get => _pinGroup; set => _pinGroup = value; }
 }

@@ -72,6 +72,16 @@ public abstract class TransferState : LoggedState
 
     protected static void SwitchCamera(eCamera.State state) => Singleton<CameraController>.Instance!.SwitchState(state);
 
+    /// <summary>The end of a flight on a platform: the wind stops, the body squashes in its dust, the landing sounds and shakes, and the run camera takes over.</summary>
+    protected static void TouchDown(PlayerVFXManager playerVFXManager)
+    {
+        playerVFXManager.StopWindVFX();
+        playerVFXManager.PlayLandingVFX();
+        GameSounds.Raise(GameSound.Landing);
+        ScreenShake.Raise(ScreenShake.LandingTrauma);
+        SwitchCamera(eCamera.State.InGameRun);
+    }
+
     /// <summary>
     /// The shown count falls to <paramref name="shown"/>: the reel pays out the pieces it fell by, then both
     /// counters show it. A crossing ticks once for each piece, lower as the reel empties.
