@@ -213,17 +213,7 @@ internal sealed class PlatformSketch
         }
     }
 
-    private float PathLength(string id)
-    {
-        var points = _paths.First(path => path.Id == id).Points;
-        var length = 0f;
-        for (var i = 1; i < points.Count; i++)
-        {
-            length += Vector3.Distance(points[i - 1], points[i]);
-        }
-
-        return length;
-    }
+    private float PathLength(string id) => _paths.First(path => path.Id == id).Length;
 
     private int LastPoint(string path) => _paths.First(p => p.Id == path).Points.Count - 1;
 
