@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using Raylib_cs;
 using Spanline.Desktop.Layout;
 
@@ -20,17 +19,8 @@ public sealed class EdgeSmoothing : IDisposable
 
     public static EdgeSmoothing Load()
     {
-        using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream("Shaders/edges.fs.glsl")
-            ?? throw new InvalidOperationException("The shader source 'edges.fs.glsl' is missing from the program.");
-        using var reader = new StreamReader(stream);
-
         // The vertex stage is raylib's own, which hands over the texture coordinates.
-        var shader = Raylib.LoadShaderFromMemory(null, reader.ReadToEnd());
-        if (!Raylib.IsShaderValid(shader))
-        {
-            throw new InvalidOperationException("The edge smoothing shader did not compile; the log has the GL compiler's message.");
-        }
-
+        var shader = ShaderSource.Compile(null, ShaderSource.Read("edges.fs.glsl"), "The edge smoothing shader");
         return new EdgeSmoothing(shader);
     }
 

@@ -31,12 +31,7 @@ public sealed class LitMaterial
     /// <summary>Compiles the sources; needs the window's GL context.</summary>
     public static LitMaterial Load(string vertexSource, string fragmentSource)
     {
-        var shader = Raylib.LoadShaderFromMemory(vertexSource, fragmentSource);
-        if (!Raylib.IsShaderValid(shader))
-        {
-            throw new InvalidOperationException("The lit shader did not compile; the log has the GL compiler's message.");
-        }
-
+        var shader = ShaderSource.Compile(vertexSource, fragmentSource, "The lit shader");
         var material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
         return new LitMaterial(material);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using Raylib_cs;
 using Spanline.Engine.Visuals;
 
@@ -42,20 +41,15 @@ public sealed unsafe class LitShader : IDisposable
     /// <summary>Compiles both builds of the shader; needs the window's GL context.</summary>
     public static LitShader Load(ShadowMap shadows)
     {
-        var vertex = ReadSource("lit.vs.glsl");
-        var fragment = ReadSource("lit.fs.glsl");
+        var vertex = ShaderSource.Read("lit.vs.glsl");
+        var fragment = ShaderSource.Read("lit.fs.glsl");
         var shadowed = LitMaterial.Load(WithShadows(vertex), WithShadows(fragment));
         return new LitShader(shadowed, LitMaterial.Load(vertex, fragment), LoadDepthMaterial(), shadows);
     }
 
     private static Material LoadDepthMaterial()
     {
-        var shader = Raylib.LoadShaderFromMemory(ReadSource("depth.vs.glsl"), ReadSource("depth.fs.glsl"));
-        if (!Raylib.IsShaderValid(shader))
-        {
-            throw new InvalidOperationException("The shadow depth shader did not compile; the log has the GL compiler's message.");
-        }
-
+        var shader = ShaderSource.Compile(ShaderSource.Read("depth.vs.glsl"), ShaderSource.Read("depth.fs.glsl"), "The shadow depth shader");
         var material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
         return material;
@@ -119,13 +113,5 @@ public sealed unsafe class LitShader : IDisposable
         {
             Rlgl.SetCullFace(CullBack);
         }
-    }
-
-    private static string ReadSource(string name)
-    {
-        using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream("Shaders/" + name)
-            ?? throw new InvalidOperationException($"The shader source '{name}' is missing from the program.");
-        using var reader = new StreamReader(stream);
-        return reader.ReadToEnd();
     }
 }

@@ -15,9 +15,6 @@ public sealed class StillShapes
 {
     public const int FramesToSettle = 10;
 
-    // Room kept ahead, so that a few shapes more in play do not grow the table.
-    private const int Headroom = 64;
-
     private readonly Dictionary<ShapeRenderer, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private long _frame;
 
@@ -65,7 +62,7 @@ public sealed class StillShapes
             }
         }
 
-        _entries.EnsureCapacity(_entries.Count + Headroom);
+        ListRoom.KeepAhead(_entries);
     }
 
     /// <summary>Takes every settled caster into the map, for a map about to be drawn again.</summary>
