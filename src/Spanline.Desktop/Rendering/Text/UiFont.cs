@@ -11,7 +11,6 @@ namespace Spanline.Desktop.Rendering.Text;
 /// </summary>
 public sealed class UiFont : IDisposable
 {
-
     private readonly Font _font;
     private readonly bool _owned;
 
