@@ -76,23 +76,22 @@ internal sealed class PlatformSketch
             var jog = $"p{_index}-{2 * corner + 1}";
             var cornerPoint = _at;
             spur = spur && Math.Abs(cornerPoint.X - side * spurLength) <= sideLimit + 2f;
+            var end = cornerPoint + new Vector3(side * width, 0f, 0f);
             if (spur)
             {
                 var spurEnd = cornerPoint - new Vector3(side * spurLength, 0f, 0f);
-                var end = cornerPoint + new Vector3(side * width, 0f, 0f);
                 AddPath(jog, spurEnd, cornerPoint, end);
                 AddJunction($"j{_index}-c{corner}", cornerPoint, (previous, LastPoint(previous)), (jog, 1));
                 AddPieces(jog, 0f, spurLength / (spurLength + width), _random.Range(1, 4));
-                _at = end;
             }
             else
             {
-                var end = cornerPoint + new Vector3(side * width, 0f, 0f);
                 AddPath(jog, cornerPoint, end);
                 AddJunction($"j{_index}-c{corner}", cornerPoint, (previous, LastPoint(previous)), (jog, 0));
                 AddPieces(jog, 0.2f, 0.8f, _random.Range(0, 2));
-                _at = end;
             }
+
+            _at = end;
 
             var turn = _at;
             var (run, runCorner) = Run(2 * corner + 2, spurBelow: _random.Value() < spurChance * 0.6f, curveChance);
@@ -125,19 +124,14 @@ internal sealed class PlatformSketch
             near is null ? null : new ConnectorDefinition(Entry + new Vector3(0.8f, 0.2f, -0.4f)),
             TransferPath,
             demand,
-            new BoxHint(BoxCentre(depth), BoxSize(depth), color));
+            Box(depth, color));
     }
 
-    private Vector3 BoxCentre(float depth)
+    private BoxHint Box(float depth, ColorRGBA color)
     {
         var (min, max) = Bounds();
-        return new Vector3((min.X + max.X) / 2f, Entry.Y - depth / 2f, (min.Z + max.Z) / 2f);
-    }
-
-    private Vector3 BoxSize(float depth)
-    {
-        var (min, max) = Bounds();
-        return new Vector3(max.X - min.X, depth, max.Z - min.Z);
+        var centre = new Vector3((min.X + max.X) / 2f, Entry.Y - depth / 2f, (min.Z + max.Z) / 2f);
+        return new BoxHint(centre, new Vector3(max.X - min.X, depth, max.Z - min.Z), color);
     }
 
     // A metre round every lane, so the lanes lie on the platform and the gap stays open.
@@ -213,17 +207,7 @@ internal sealed class PlatformSketch
         }
     }
 
-    private float PathLength(string id)
-    {
-        var points = _paths.First(path => path.Id == id).Points;
-        var length = 0f;
-        for (var i = 1; i < points.Count; i++)
-        {
-            length += Vector3.Distance(points[i - 1], points[i]);
-        }
-
-        return length;
-    }
+    private float PathLength(string id) => _paths.First(path => path.Id == id).Length;
 
     private int LastPoint(string path) => _paths.First(p => p.Id == path).Points.Count - 1;
 

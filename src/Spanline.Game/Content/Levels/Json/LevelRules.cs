@@ -65,13 +65,7 @@ internal sealed class LevelRules(LevelDefinition level, LevelSources sources, Js
     /// <summary>A path whose control points all coincide has no length to run along or to measure progress by.</summary>
     private void CheckLength(PathDefinition path)
     {
-        var length = 0f;
-        for (var i = 1; i < path.Points.Count; i++)
-        {
-            length += Vector3.Distance(path.Points[i - 1], path.Points[i]);
-        }
-
-        if (length <= PositionTolerance)
+        if (path.Length <= PositionTolerance)
         {
             problems.Add(sources.Field(path, "points"), $"the path has no length: all its control points are at {ValueReader.Format(path.Points[0])}");
         }
