@@ -11,8 +11,8 @@ public sealed class NodeHandler : Component
 {
     private PathFollower _splineFollower = null!;
     // The follower reuses its list and the junction may change its own, so the links are copied, into
-    // a buffer kept from junction to junction so that passing one allocates nothing.
-    // Room for the links of a usual junction, so that passing one in play allocates nothing.
+    // a buffer kept from junction to junction with room for a usual junction's links from the start,
+    // so that passing one in play allocates nothing.
     private JunctionLink[] _connections = new JunctionLink[4];
     private int _connectionCount;
 
