@@ -56,23 +56,26 @@ public sealed unsafe class MeshCache : IDisposable
     {
         // The cube comes indexed already.
         UnitMesh.Cube => Raylib.GenMeshCube(1f, 1f, 1f),
-        UnitMesh.Cylinder => Indexed(Raylib.GenMeshCylinder(0.5f, 1f, 20)),
-        UnitMesh.Sphere => Indexed(Raylib.GenMeshSphere(0.5f, 12, 18)),
-        UnitMesh.Cone => Indexed(Raylib.GenMeshCone(0.5f, 1f, 20)),
-        UnitMesh.Torus => Indexed(Raylib.GenMeshTorus(TorusTube, 1f, 24, 12)),
+        // The straight sides come cut into eight stacks that draw no differently from three.
+        UnitMesh.Cylinder => Indexed(Raylib.GenMeshCylinder(0.5f, 1f, 20), MergedStacks.Of),
+        UnitMesh.Sphere => Indexed(Raylib.GenMeshSphere(0.5f, 12, 18), Unchanged),
+        UnitMesh.Cone => Indexed(Raylib.GenMeshCone(0.5f, 1f, 20), MergedStacks.Of),
+        UnitMesh.Torus => Indexed(Raylib.GenMeshTorus(TorusTube, 1f, 24, 12), Unchanged),
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, null),
     };
 
+    private static CornerList Unchanged(CornerList triangles) => triangles;
+
     // The generators give every triangle corner its own vertex: rebuilt on shared ones, uploaded, and the original let go.
-    private static Mesh Indexed(Mesh generated)
+    private static Mesh Indexed(Mesh generated, Func<CornerList, CornerList> simplify)
     {
         var corners = generated.VertexCount;
-        var shared = SharedVertices.Of(
-            new ReadOnlySpan<float>(generated.Vertices, corners * 3),
-            new ReadOnlySpan<float>(generated.Normals, corners * 3),
-            new ReadOnlySpan<float>(generated.TexCoords, corners * 2),
-            corners);
+        var triangles = new CornerList(
+            new ReadOnlySpan<float>(generated.Vertices, corners * 3).ToArray(),
+            new ReadOnlySpan<float>(generated.Normals, corners * 3).ToArray(),
+            new ReadOnlySpan<float>(generated.TexCoords, corners * 2).ToArray());
         Raylib.UnloadMesh(generated);
+        var shared = SharedVertices.Of(simplify(triangles));
 
         // UnloadMesh frees these arrays with raylib's allocator: they come from it too.
         var mesh = new Mesh(shared.VertexCount, shared.Indices.Length / 3)
