@@ -11,8 +11,9 @@ namespace Spanline.Desktop.Hosting;
 /// <summary>
 /// The start-up work that needs no window, begun on worker threads before the window opens so that it
 /// runs while the window initialises: the UI font rasterised, the game's content loaded and its scene
-/// built, the sound device opened and the sounds made. Each is joined where the window first needs it.
-/// Disposing waits for all of them, so that nothing still works on the world once the program moves on.
+/// built, the sounds synthesised; once the first frame is up, the sound device opened and the sounds loaded.
+/// Each is joined where the window first needs it. Disposing waits for all of them, so that nothing still
+/// works on the world once the program moves on, and closes the sounds and the device.
 /// </summary>
 public sealed class BackgroundStart : IDisposable
 {
@@ -20,8 +21,8 @@ public sealed class BackgroundStart : IDisposable
     private readonly Task<StartedGame>? _game;
     private Task<FontAtlas>? _font;
     private Task<int>? _bindings;
+    private Task<SoundEffects>? _effects;
     private Task<(AudioDevice Device, GameAudio? Sounds)>? _audio;
-    private bool _audioTaken;
 
     private BackgroundStart(CommandLineOptions options, Task<StartedGame>? game)
     {
@@ -34,8 +35,8 @@ public sealed class BackgroundStart : IDisposable
         new(options, options.DemoName is null && !options.MeasureEmpty ? Task.Run(() => StartGame(options, world, openStores)) : null);
 
     /// <summary>
-    /// Starts the work that calls raylib (the font, the native bindings, the sound device and the sounds):
-    /// once raylib's log goes to ours, so that none of its lines is lost.
+    /// Starts the work that calls raylib (the font, the native bindings) and the sounds' synthesis: once
+    /// raylib's log goes to ours, so that none of its lines is lost.
     /// </summary>
     public void BeginRaylibWork(Log log)
     {
@@ -46,37 +47,47 @@ public sealed class BackgroundStart : IDisposable
 
         _font = FontAtlas.StartRasterising();
         _bindings = NativeBindings.StartBinding();
-        if (_game is { } game)
+        if (_game is not null)
         {
-            _audio = AudioDevice.StartOpening(log).ContinueWith(
-                opened => PrepareSounds(opened.Result, game, log),
-                CancellationToken.None,
-                TaskContinuationOptions.ExecuteSynchronously,
-                TaskScheduler.Default);
+            // The synthesis needs no device: it is dropped if there is none.
+            _effects = Task.Run(SoundEffects.Synthesise);
+            AudioDevice.PrepareEnvironment();
         }
     }
 
-    /// <summary>The rasterised UI font.</summary>
-    public FontAtlas Font() => _font?.GetAwaiter().GetResult() ?? FontAtlas.Rasterise();
+    /// <summary>
+    /// Starts opening the sound device and then loads the sounds into it: for once the first frame is up,
+    /// since opening it (libraries and configuration loaded) beside the window's start held the first frame
+    /// up by about 10 ms. The task gives the sounds: null without a device, for a demo or the empty window.
+    /// They stay this object's to close.
+    /// </summary>
+    public Task<GameAudio?> StartAudio(Log log)
+    {
+        if (_game is not { } game || _effects is not { } effects)
+        {
+            return Task.FromResult<GameAudio?>(null);
+        }
+
+        _audio = AudioDevice.StartOpening(log).ContinueWith(
+            opened => PrepareSounds(opened.Result, effects, game, log),
+            CancellationToken.None,
+            TaskContinuationOptions.ExecuteSynchronously,
+            TaskScheduler.Default);
+        return _audio.ContinueWith(
+            prepared => prepared.GetAwaiter().GetResult().Sounds,
+            CancellationToken.None,
+            TaskContinuationOptions.ExecuteSynchronously,
+            TaskScheduler.Default);
+    }
+
+    /// <summary>The rasterised UI font; after <see cref="BeginRaylibWork"/>, and not for the empty window.</summary>
+    public FontAtlas Font() => Begun(_font).GetAwaiter().GetResult();
 
     /// <summary>The game's content and scene, or null for a demo; an unexpected fault in building them is thrown here.</summary>
     public StartedGame? Game() => _game?.GetAwaiter().GetResult();
 
-    /// <summary>Waits for the native functions to be bound, so that none is bound in play; returns how many were.</summary>
-    public int Bindings() => _bindings?.GetAwaiter().GetResult() ?? 0;
-
-    /// <summary>The sound device and the game's sounds (null without a device), now the caller's to dispose; null for a demo.</summary>
-    public (AudioDevice Device, GameAudio? Sounds)? TakeAudio()
-    {
-        if (_audio is null)
-        {
-            return null;
-        }
-
-        var audio = _audio.GetAwaiter().GetResult();
-        _audioTaken = true;
-        return audio;
-    }
+    /// <summary>Waits for the native functions to be bound, so that none is bound in play; returns how many were. As <see cref="Font"/>.</summary>
+    public int Bindings() => Begun(_bindings).GetAwaiter().GetResult();
 
     /// <summary>The content fault, once the content has loaded, or null: bad content is reported before a missing display.</summary>
     public Exception? Refusal() => Settled(_game) ? _game!.Result.Refusal : null;
@@ -85,10 +96,11 @@ public sealed class BackgroundStart : IDisposable
     {
         Settled(_font);
         Settled(_bindings);
+        Settled(_effects);
         Settled(_game);
-        if (_audio is not null && !_audioTaken && Settled(_audio))
+        if (Settled(_audio))
         {
-            var (device, sounds) = _audio.Result;
+            var (device, sounds) = _audio!.Result;
             sounds?.Dispose();
             device.Dispose();
         }
@@ -115,8 +127,11 @@ public sealed class BackgroundStart : IDisposable
         }
     }
 
-    // The synthesis needs neither the device nor the content; the sounds follow the player's settings, which come with the scene.
-    private static (AudioDevice, GameAudio?) PrepareSounds(AudioDevice device, Task<StartedGame> game, Log log)
+    private static Task<T> Begun<T>(Task<T>? work) =>
+        work ?? throw new InvalidOperationException("The raylib work has not been started (BeginRaylibWork), or the empty window has none.");
+
+    // The sounds follow the player's settings, which come with the scene.
+    private static (AudioDevice, GameAudio?) PrepareSounds(AudioDevice device, Task<SoundEffects> effects, Task<StartedGame> game, Log log)
     {
         if (!device.IsReady)
         {
@@ -125,9 +140,9 @@ public sealed class BackgroundStart : IDisposable
 
         try
         {
-            var effects = SoundEffects.Synthesise();
+            var sounds = effects.GetAwaiter().GetResult();
             var scene = Settled(game) ? game.Result.Scene : null;
-            return (device, scene is null ? null : GameAudio.Prepare(effects, scene.Settings, log));
+            return (device, scene is null ? null : GameAudio.Prepare(sounds, scene.Settings, log));
         }
         catch
         {
