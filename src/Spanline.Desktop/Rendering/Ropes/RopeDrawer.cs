@@ -32,7 +32,7 @@ public sealed class RopeDrawer : IDrawer, IShadowCaster, IDisposable
             var slot = _slots[rope];
             if (slot.Gpu.HasTriangles)
             {
-                context.Shader.DrawDepth(slot.Gpu.Mesh, Matrix4x4.Identity);
+                context.Shader.DrawRaylibDepth(slot.Gpu.Mesh, Matrix4x4.Identity);
                 context.ShadowFootprint.Include(slot.Staging.Bounds);
             }
         }
@@ -49,7 +49,7 @@ public sealed class RopeDrawer : IDrawer, IShadowCaster, IDisposable
                 // The staged vertices are already in raylib's axes; their own colours shade the tube,
                 // tinted by the rope's material where the game gave it one.
                 var tint = rope.SceneObject.GetComponent<RopeMeshRenderer>()?.Material?.Color ?? ColorRGBA.White;
-                context.Shader.DrawMesh(mesh.Mesh, Matrix4x4.Identity, tint);
+                context.Shader.DrawRaylibModel(mesh.Mesh, Matrix4x4.Identity, tint, shadowed: true);
             }
         }
     }

@@ -76,6 +76,35 @@ public sealed class UiFont : IDisposable
         }
     }
 
+    /// <summary>The pixels <see cref="Draw"/> covers at most: the union of its glyphs' quads, padding included.</summary>
+    public unsafe Rectangle Bounds(ReadOnlySpan<char> text, Vector2 topLeft, float height)
+    {
+        var scale = height / _font.BaseSize;
+        var spacing = Spacing(height);
+        var padding = _font.GlyphPadding * scale;
+        var (left, top, right, bottom) = (float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
+        var x = topLeft.X;
+        for (var i = 0; i < text.Length; i++)
+        {
+            int codepoint = text[i];
+            var index = Raylib.GetGlyphIndex(_font, codepoint);
+            if (codepoint != ' ')
+            {
+                // Where raylib's DrawTextCodepoint puts the glyph's quad.
+                var glyphLeft = x + _font.Glyphs[index].OffsetX * scale - padding;
+                var glyphTop = topLeft.Y + _font.Glyphs[index].OffsetY * scale - padding;
+                left = MathF.Min(left, glyphLeft);
+                top = MathF.Min(top, glyphTop);
+                right = MathF.Max(right, glyphLeft + _font.Recs[index].Width * scale + 2f * padding);
+                bottom = MathF.Max(bottom, glyphTop + _font.Recs[index].Height * scale + 2f * padding);
+            }
+
+            x += Advance(codepoint) * scale + spacing;
+        }
+
+        return right < left ? new Rectangle(topLeft.X, topLeft.Y, 0f, 0f) : new Rectangle(left, top, right - left, bottom - top);
+    }
+
     public void Dispose()
     {
         if (_owned)
