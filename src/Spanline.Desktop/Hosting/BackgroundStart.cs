@@ -11,7 +11,8 @@ namespace Spanline.Desktop.Hosting;
 /// <summary>
 /// The start-up work that needs no window, begun on worker threads before the window opens so that it
 /// runs while the window initialises: the UI font rasterised, the game's content loaded and its scene
-/// built, the sound device opened and the sounds made. Each is joined where the window first needs it.
+/// built, the sound device opened while the sounds are synthesised, then the sounds loaded. Each is joined
+/// where the window first needs it.
 /// Disposing waits for all of them, so that nothing still works on the world once the program moves on.
 /// </summary>
 public sealed class BackgroundStart : IDisposable
@@ -20,6 +21,7 @@ public sealed class BackgroundStart : IDisposable
     private readonly Task<StartedGame>? _game;
     private Task<FontAtlas>? _font;
     private Task<int>? _bindings;
+    private Task<SoundEffects>? _effects;
     private Task<(AudioDevice Device, GameAudio? Sounds)>? _audio;
     private bool _audioTaken;
 
@@ -48,22 +50,24 @@ public sealed class BackgroundStart : IDisposable
         _bindings = NativeBindings.StartBinding();
         if (_game is { } game)
         {
+            // The synthesis needs no device: it runs beside the device's opening, and is dropped if there is none.
+            var effects = _effects = Task.Run(SoundEffects.Synthesise);
             _audio = AudioDevice.StartOpening(log).ContinueWith(
-                opened => PrepareSounds(opened.Result, game, log),
+                opened => PrepareSounds(opened.Result, effects, game, log),
                 CancellationToken.None,
                 TaskContinuationOptions.ExecuteSynchronously,
                 TaskScheduler.Default);
         }
     }
 
-    /// <summary>The rasterised UI font.</summary>
-    public FontAtlas Font() => _font?.GetAwaiter().GetResult() ?? FontAtlas.Rasterise();
+    /// <summary>The rasterised UI font; after <see cref="BeginRaylibWork"/>, and not for the empty window.</summary>
+    public FontAtlas Font() => Begun(_font).GetAwaiter().GetResult();
 
     /// <summary>The game's content and scene, or null for a demo; an unexpected fault in building them is thrown here.</summary>
     public StartedGame? Game() => _game?.GetAwaiter().GetResult();
 
-    /// <summary>Waits for the native functions to be bound, so that none is bound in play; returns how many were.</summary>
-    public int Bindings() => _bindings?.GetAwaiter().GetResult() ?? 0;
+    /// <summary>Waits for the native functions to be bound, so that none is bound in play; returns how many were. As <see cref="Font"/>.</summary>
+    public int Bindings() => Begun(_bindings).GetAwaiter().GetResult();
 
     /// <summary>The sound device and the game's sounds (null without a device), now the caller's to dispose; null for a demo.</summary>
     public (AudioDevice Device, GameAudio? Sounds)? TakeAudio()
@@ -85,6 +89,7 @@ public sealed class BackgroundStart : IDisposable
     {
         Settled(_font);
         Settled(_bindings);
+        Settled(_effects);
         Settled(_game);
         if (_audio is not null && !_audioTaken && Settled(_audio))
         {
@@ -115,8 +120,11 @@ public sealed class BackgroundStart : IDisposable
         }
     }
 
-    // The synthesis needs neither the device nor the content; the sounds follow the player's settings, which come with the scene.
-    private static (AudioDevice, GameAudio?) PrepareSounds(AudioDevice device, Task<StartedGame> game, Log log)
+    private static Task<T> Begun<T>(Task<T>? work) =>
+        work ?? throw new InvalidOperationException("The raylib work has not been started (BeginRaylibWork), or the empty window has none.");
+
+    // The sounds follow the player's settings, which come with the scene.
+    private static (AudioDevice, GameAudio?) PrepareSounds(AudioDevice device, Task<SoundEffects> effects, Task<StartedGame> game, Log log)
     {
         if (!device.IsReady)
         {
@@ -125,9 +133,9 @@ public sealed class BackgroundStart : IDisposable
 
         try
         {
-            var effects = SoundEffects.Synthesise();
+            var sounds = effects.GetAwaiter().GetResult();
             var scene = Settled(game) ? game.Result.Scene : null;
-            return (device, scene is null ? null : GameAudio.Prepare(effects, scene.Settings, log));
+            return (device, scene is null ? null : GameAudio.Prepare(sounds, scene.Settings, log));
         }
         catch
         {

@@ -8,34 +8,48 @@ namespace Spanline.Desktop.Rendering;
 /// The lit, fogged material every solid is drawn with, in two builds of one shader: with the shadow
 /// lookup for surfaces that can be shadowed, and without it for those no shadow reaches (it is most
 /// of a fragment's cost under software GL). Also the depth-only material casters are drawn into the shadow
-/// map with. Call <see cref="BeginFrame"/> once per frame, then <see cref="DrawMesh"/> or <see cref="DrawDepth"/> for each mesh.
+/// map with. Call <see cref="BeginFrame"/> once per frame, then <see cref="DrawMesh"/> or <see cref="DrawDepth"/> for each mesh,
+/// or many lit meshes in one run between <see cref="BeginRun"/> and <see cref="EndRun"/>.
 /// </summary>
+/// <remarks>
+/// Draws go straight through rlgl rather than raylib's DrawMesh, which for every mesh binds the shader,
+/// sends five matrices, binds and unbinds each material texture and the vertex array, and unbinds the
+/// shader: under software GL each of those changes makes the driver check its state again on the main
+/// thread. A run binds the shadow map and each build once and sets per draw only what changes.
+/// </remarks>
 public sealed unsafe class LitShader : IDisposable
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
+    private const int ShadowMapSlot = 1;
     private const string ShadowedDefine = "#define RECEIVES_SHADOWS\n";
 
     private readonly LitMaterial _shadowed;
     private readonly LitMaterial _plain;
-    private readonly Material _depthMaterial;
+    private readonly Shader _depth;
+    private readonly int _depthModelViewProjection;
+    private readonly uint _shadowMap;
     private readonly int _lightViewProjection;
     private readonly int _shadowStrength;
 
-    private LitShader(LitMaterial shadowed, LitMaterial plain, Material depthMaterial, ShadowMap shadows)
+    // The open run's bound build and vertex array, and its view x projection (row-vector convention).
+    private LitMaterial? _bound;
+    private uint _boundVertexArray;
+    private Matrix4x4 _view;
+    private Matrix4x4 _projection;
+
+    private LitShader(LitMaterial shadowed, LitMaterial plain, Shader depth, ShadowMap shadows)
     {
         _shadowed = shadowed;
         _plain = plain;
-        _depthMaterial = depthMaterial;
-        var shader = shadowed.Material.Shader;
+        _depth = depth;
+        _depthModelViewProjection = depth.Locs[(int)ShaderLocationIndex.MatrixMvp];
+        _shadowMap = shadows.Depth.Id;
+        var shader = shadowed.Shader;
         _lightViewProjection = Raylib.GetShaderLocation(shader, "lightViewProjection");
         _shadowStrength = Raylib.GetShaderLocation(shader, "shadowStrength");
         Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "shadowTexel"), 1f / ShadowMap.Size, ShaderUniformDataType.Float);
-
-        // DrawMesh binds each material map's texture and names it to the shader through the map's
-        // location: the otherwise unused BRDF map carries the shadow map.
-        shadowed.Material.Maps[(int)MaterialMapIndex.Brdf].Texture = shadows.Depth;
-        shader.Locs[(int)ShaderLocationIndex.MapAlbedo + (int)MaterialMapIndex.Brdf] = Raylib.GetShaderLocation(shader, "shadowMap");
+        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "shadowMap"), ShadowMapSlot, ShaderUniformDataType.Int);
     }
 
     /// <summary>Compiles both builds of the shader; needs the window's GL context.</summary>
@@ -44,15 +58,8 @@ public sealed unsafe class LitShader : IDisposable
         var vertex = ShaderSource.Read("lit.vs.glsl");
         var fragment = ShaderSource.Read("lit.fs.glsl");
         var shadowed = LitMaterial.Load(WithShadows(vertex), WithShadows(fragment));
-        return new LitShader(shadowed, LitMaterial.Load(vertex, fragment), LoadDepthMaterial(), shadows);
-    }
-
-    private static Material LoadDepthMaterial()
-    {
-        var shader = ShaderSource.Compile(ShaderSource.Read("depth.vs.glsl"), ShaderSource.Read("depth.fs.glsl"), "The shadow depth shader");
-        var material = Raylib.LoadMaterialDefault();
-        material.Shader = shader;
-        return material;
+        var depth = ShaderSource.Compile(ShaderSource.Read("depth.vs.glsl"), ShaderSource.Read("depth.fs.glsl"), "The shadow depth shader");
+        return new LitShader(shadowed, LitMaterial.Load(vertex, fragment), depth, shadows);
     }
 
     // The define must follow the #version line, which has to come first.
@@ -63,43 +70,93 @@ public sealed unsafe class LitShader : IDisposable
     {
         _shadowed.SetFrame(lighting, eye, fogColor);
         _plain.SetFrame(lighting, eye, fogColor);
-        var shader = _shadowed.Material.Shader;
+        var shader = _shadowed.Shader;
         Raylib.SetShaderValue(shader, _shadowStrength, lighting.ShadowStrength, ShaderUniformDataType.Float);
         Raylib.SetShaderValueMatrix(shader, _lightViewProjection, EngineSpace.ForRaylib(lightViewProjection));
     }
 
-    /// <summary>Draws a mesh built in raylib's axes, placed by an engine-space model matrix.</summary>
+    /// <summary>
+    /// Opens a run of lit draws with the view and projection loaded now: binds the shadow map. Nothing
+    /// else may draw or upload a mesh until <see cref="EndRun"/>.
+    /// </summary>
+    public void BeginRun()
+    {
+        _view = Matrix4x4.Transpose(Rlgl.GetMatrixModelview());
+        _projection = Matrix4x4.Transpose(Rlgl.GetMatrixProjection());
+        Rlgl.ActiveTextureSlot(ShadowMapSlot);
+        Rlgl.EnableTexture(_shadowMap);
+        Rlgl.ActiveTextureSlot(0);
+    }
+
+    /// <summary>Closes the run: leaves no shader, texture or vertex array of ours bound for rlgl's own drawing.</summary>
+    public void EndRun()
+    {
+        Rlgl.DisableVertexArray();
+        Rlgl.ActiveTextureSlot(ShadowMapSlot);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableShader();
+        _bound = null;
+        _boundVertexArray = 0;
+    }
+
+    /// <summary>Draws a mesh built in raylib's axes, placed by an engine-space model matrix, in a run of its own.</summary>
     /// <param name="mesh">The mesh.</param>
     /// <param name="engineModel">Where it is, engine axes.</param>
     /// <param name="color">Its colour.</param>
     /// <param name="shadowed">False when no shadow can fall on it this frame: it is drawn without the lookup.</param>
-    public void DrawMesh(Mesh mesh, Matrix4x4 engineModel, ColorRGBA color, bool shadowed = true) =>
-        DrawRaylibModel(mesh, EngineSpace.ToRaylibModel(engineModel), color, shadowed);
-
-    /// <summary>As <see cref="DrawMesh"/>, for a model matrix already in raylib's axes (<see cref="EngineSpace.ToRaylibModel"/>).</summary>
-    public void DrawRaylibModel(Mesh mesh, Matrix4x4 model, ColorRGBA color, bool shadowed)
+    public void DrawMesh(Mesh mesh, Matrix4x4 engineModel, ColorRGBA color, bool shadowed = true)
     {
-        var material = (shadowed ? _shadowed : _plain).Material;
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibColors.From(color);
-        Draw(mesh, material, model);
+        BeginRun();
+        DrawInRun(mesh, EngineSpace.ToRaylibModel(engineModel), color, shadowed);
+        EndRun();
+    }
+
+    /// <summary>Draws a lit mesh between <see cref="BeginRun"/> and <see cref="EndRun"/>, for a model matrix in raylib's axes (<see cref="EngineSpace.ToRaylibModel"/>).</summary>
+    public void DrawInRun(Mesh mesh, Matrix4x4 model, ColorRGBA color, bool shadowed)
+    {
+        var build = shadowed ? _shadowed : _plain;
+        if (_bound != build)
+        {
+            Rlgl.EnableShader(build.Shader.Id);
+            _bound = build;
+        }
+
+        // The same order of products as raylib's: the picture keeps to the bit.
+        build.SetDraw(model, model * _view * _projection, RaylibColors.From(color));
+        if (_boundVertexArray != mesh.VaoId)
+        {
+            Rlgl.EnableVertexArray(mesh.VaoId);
+            _boundVertexArray = mesh.VaoId;
+        }
+
+        DrawTriangles(mesh, model);
     }
 
     /// <summary>Draws a caster into the shadow map (after <see cref="ShadowMap.BeginRedraw"/> or <see cref="ShadowMap.BeginMoving"/>, before <see cref="ShadowMap.End"/>).</summary>
-    public void DrawDepth(Mesh mesh, Matrix4x4 engineModel) => Draw(mesh, _depthMaterial, EngineSpace.ToRaylibModel(engineModel));
+    public void DrawDepth(Mesh mesh, Matrix4x4 engineModel) => DrawRaylibDepth(mesh, EngineSpace.ToRaylibModel(engineModel));
 
     /// <summary>As <see cref="DrawDepth"/>, for a model matrix already in raylib's axes.</summary>
-    public void DrawRaylibDepth(Mesh mesh, Matrix4x4 model) => Draw(mesh, _depthMaterial, model);
+    public void DrawRaylibDepth(Mesh mesh, Matrix4x4 model)
+    {
+        // Binding the bound program again costs nothing; the vertex array is let go after each draw, as
+        // a mesh upload between two casters would otherwise write its indices into this one's.
+        Rlgl.EnableShader(_depth.Id);
+        var modelViewProjection = model * Matrix4x4.Transpose(Rlgl.GetMatrixModelview()) * Matrix4x4.Transpose(Rlgl.GetMatrixProjection());
+        Rlgl.SetUniformMatrix(_depthModelViewProjection, EngineSpace.ForRaylib(modelViewProjection));
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        DrawTriangles(mesh, model);
+        Rlgl.DisableVertexArray();
+    }
 
     public void Dispose()
     {
-        // The shadow map owns its texture: keep UnloadMaterial from deleting it as a map texture.
-        _shadowed.Material.Maps[(int)MaterialMapIndex.Brdf].Texture = default;
-        Raylib.UnloadMaterial(_shadowed.Material);
-        Raylib.UnloadMaterial(_plain.Material);
-        Raylib.UnloadMaterial(_depthMaterial);
+        Raylib.UnloadShader(_shadowed.Shader);
+        Raylib.UnloadShader(_plain.Shader);
+        Raylib.UnloadShader(_depth);
     }
 
-    private static void Draw(Mesh mesh, Material material, Matrix4x4 model)
+    private static void DrawTriangles(Mesh mesh, Matrix4x4 model)
     {
         // A mirroring transform (a negative scale) shows the inside of the mesh unless the cull side flips too.
         var flips = EngineSpace.FlipsWinding(model);
@@ -108,7 +165,15 @@ public sealed unsafe class LitShader : IDisposable
             Rlgl.SetCullFace(CullFront);
         }
 
-        Raylib.DrawMesh(mesh, material, EngineSpace.ForRaylib(model));
+        if (mesh.Indices is null)
+        {
+            Rlgl.DrawVertexArray(0, mesh.VertexCount);
+        }
+        else
+        {
+            Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
+        }
+
         if (flips)
         {
             Rlgl.SetCullFace(CullBack);

@@ -143,7 +143,7 @@ public sealed class SceneRenderer : IDisposable
     {
         var lighting = Lighting;
         var focus = ShadowFocus(camera.Transform.Position, camera.Transform.Forward);
-        var redraw = _lightBox.Follow(focus, lighting.LightDirection, ShadowMap.SnapStep(lighting.ShadowRange));
+        var redraw = _lightBox.Follow(focus, lighting.LightDirection, ShadowMap.SnapStep(lighting.ShadowRange)) | _shadows.NeedsRedraw;
         var lightViewProjection = LightProjection.ViewProjection(_lightBox.Centre, lighting.LightDirection, ShadowMap.BoxRange(lighting.ShadowRange));
         _context.LightBox = new ClipVolume(lightViewProjection);
         _context.ShadowsDrawn = true;

@@ -86,6 +86,7 @@ public sealed class ShapeDrawer : IDrawer, IShadowCaster, IStillShadowCaster
         CollectionsMarshal.AsSpan(_drawn).Sort(DrawOrder);
         // Solids need no blending: under software GL it costs every fragment a read of what lies behind.
         Rlgl.DisableColorBlend();
+        context.Shader.BeginRun();
         foreach (var piece in _drawn)
         {
             if (piece.Color.A < Opaque)
@@ -93,9 +94,10 @@ public sealed class ShapeDrawer : IDrawer, IShadowCaster, IStillShadowCaster
                 Rlgl.EnableColorBlend();
             }
 
-            context.Shader.DrawRaylibModel(context.Meshes[piece.Mesh], piece.Model, piece.Color, piece.ReceivesShadow);
+            context.Shader.DrawInRun(context.Meshes[piece.Mesh], piece.Model, piece.Color, piece.ReceivesShadow);
         }
 
+        context.Shader.EndRun();
         Rlgl.EnableColorBlend();
     }
 

@@ -4,27 +4,35 @@ namespace Spanline.Engine.Scene;
 /// A world's components grouped by every type they are (their classes up the chain and their
 /// interfaces), in load order, so that a search is a lookup and a walk over the matches. A generic type
 /// test per component went through the runtime's process-wide cast cache, which grows (allocating) when
-/// it fills; here a concrete type's groups are found once, when it is first registered. Every group
-/// keeps at least the capacity of the world's full list, so that none grows on its own in play.
+/// it fills; here a concrete type's groups are found once, when it is first registered. The group of
+/// <see cref="Component"/> is the world's full list; every other group keeps at least its capacity, so
+/// that none grows on its own in play.
 /// </summary>
 internal sealed class ComponentsByType
 {
     private readonly Dictionary<Type, List<Component>> _ofType = new();
     private readonly Dictionary<Type, List<Component>[]> _groupsOfConcreteType = new();
+    private readonly List<Component> _all = new();
     private int _capacity;
+
+    public ComponentsByType() => _ofType.Add(typeof(Component), _all);
+
+    /// <summary>Every component not yet compacted away, in load order.</summary>
+    public List<Component> All => _all;
 
     /// <summary>The components of <paramref name="type"/> not yet compacted away, in load order; null when none was ever registered.</summary>
     public List<Component>? Of(Type type) => _ofType.GetValueOrDefault(type);
 
-    /// <summary>Appends a newly registered component to its groups; <paramref name="capacity"/> is that of the world's full list.</summary>
-    public void Add(Component component, int capacity)
+    /// <summary>Appends a newly registered component to its groups.</summary>
+    public void Add(Component component)
     {
-        if (capacity > _capacity)
+        _all.Add(component);
+        if (_all.Capacity > _capacity)
         {
-            _capacity = capacity;
+            _capacity = _all.Capacity;
             foreach (var group in _ofType.Values)
             {
-                group.EnsureCapacity(capacity);
+                group.EnsureCapacity(_capacity);
             }
         }
 
@@ -54,7 +62,10 @@ internal sealed class ComponentsByType
         var groups = new List<List<Component>>();
         for (var type = concrete; type is not null; type = type.BaseType)
         {
-            groups.Add(GroupOf(type));
+            if (type != typeof(Component))
+            {
+                groups.Add(GroupOf(type));
+            }
         }
 
         foreach (var face in concrete.GetInterfaces())

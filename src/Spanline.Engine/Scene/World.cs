@@ -23,7 +23,6 @@ public sealed class World
     private static readonly List<Component> NoComponents = new();
 
     private readonly List<SceneObject> _roots = new();
-    private readonly List<Component> _components = new();
 
     // Every group holds only components of its type, so a match is handed out unchecked (no cast test).
     private readonly ComponentsByType _byType = new();
@@ -277,9 +276,10 @@ public sealed class World
 
         MakeCurrent();
         IsQuitting = true;
-        for (var i = 0; i < _components.Count; i++)
+        var components = _byType.All;
+        for (var i = 0; i < components.Count; i++)
         {
-            var component = _components[i];
+            var component = components[i];
             if (!component.IsDestroyed && component.IsAwake)
             {
                 component.CallApplicationQuit();
@@ -299,8 +299,7 @@ public sealed class World
 
     internal void Register(Component component)
     {
-        _components.Add(component);
-        _byType.Add(component, _components.Capacity);
+        _byType.Add(component);
         var hooks = FrameHooks.Of(component.GetType());
         if (hooks.HasFlag(FrameHook.Update))
         {
@@ -431,7 +430,6 @@ public sealed class World
             return;
         }
 
-        _components.RemoveAll(static component => component.IsDestroyed);
         _byType.RemoveDestroyed();
         _updates.RemoveAll(static component => component.IsDestroyed);
         _fixedUpdates.RemoveAll(static component => component.IsDestroyed);

@@ -28,7 +28,7 @@ public sealed class Camera : Component
 
     /// <summary>
     /// The view and projection for a picture of <paramref name="aspect"/>, made again only when one of what
-    /// they are made from changed, to the bit: game code places several signs by it every frame.
+    /// they are made from changed, to the bit: the renderer, the signs and the win coins each ask for it every frame.
     /// </summary>
     internal CameraProjection Projection(float aspect)
     {

@@ -2,9 +2,7 @@ using System.Numerics;
 using Spanline.Engine.Scene;
 using Spanline.Engine.UI;
 using Spanline.Engine.Visuals;
-using Spanline.Game.Core;
 using Spanline.Game.Level;
-using Spanline.Game.Player;
 
 namespace Spanline.Game.UI;
 
@@ -54,9 +52,9 @@ public sealed class DemandSign : Component
     }
 
     /// <summary>Each frame after the cameras (see <see cref="DemandSignSystem"/>), so a pickup or a tie made this frame shows in it.</summary>
-    internal void Refresh(HudFootprint? hud)
+    internal void Refresh(DemandSignView view)
     {
-        var opacity = _connector.HoldsRope ? 0f : Place(hud);
+        var opacity = _connector.HoldsRope ? 0f : Place(view);
         var show = opacity > 0f;
         if (_sign.ActiveSelf != show)
         {
@@ -75,11 +73,9 @@ public sealed class DemandSign : Component
     protected override void OnDisable() => World.GetSystem<DemandSignSystem>().Remove(this);
 
     /// <summary>Updates the number and puts the sign over its post facing the camera; how opaque it is to be there.</summary>
-    private float Place(HudFootprint? hud)
+    private float Place(DemandSignView view)
     {
-        var player = Singleton<PlayerController>.Instance;
-        var carried = player?.CollectableStorage.CollectedQuantity ?? 0;
-        var need = Math.Max(0, _demand - carried);
+        var need = Math.Max(0, _demand - view.Carried);
         if (need != _shownNeed)
         {
             _shownNeed = need;
@@ -87,36 +83,31 @@ public sealed class DemandSign : Component
             Paint();
         }
 
-        var camera = Singleton<Camera.CameraController>.Instance?.GetCurrentCamera;
-        if (camera is null)
+        if (!view.HasCamera)
         {
             return 1f;
         }
 
         var sign = _sign.Transform;
-        var q = camera.Transform.Rotation;
-        var right = Vector3.Transform(Vector3.UnitX, q);
-        var up = Vector3.Transform(Vector3.UnitY, q);
         var home = _connector.GetNodePos + new Vector3(0f, DemandSignBuilder.Height, 0f);
-        var screen = World.Pointer.ScreenSize;
-        var projection = CameraProjection.From(camera, screen.X / screen.Y);
         var halfSize = _signCanvas.ReferenceResolution * _signCanvas.WorldScale / 2f;
-        sign.Position = home + (right * ClearOfCounter(camera, projection, player, right, up, home, halfSize));
-        sign.LookAt(sign.Position + Vector3.Transform(Vector3.UnitZ, q), up);
-        return ClearOfHud(hud, projection, right, up, sign.Position, halfSize, screen);
+        sign.Position = home + (view.Right * ClearOfCounter(view, home, halfSize));
+        sign.LookAt(sign.Position + view.Forward, view.Up);
+        return ClearOfHud(view, sign.Position, halfSize);
     }
 
     /// <summary>
     /// Fades the sign out as it nears a HUD widget, gone before it would slip under one: the HUD draws over the scene,
     /// and a sign's edges sticking out from under the progress bar read as clutter.
     /// </summary>
-    private static float ClearOfHud(HudFootprint? hud, in CameraProjection projection, Vector3 right, Vector3 up, Vector3 centre, Vector2 halfSize, Vector2 screen)
+    private static float ClearOfHud(DemandSignView view, Vector3 centre, Vector2 halfSize)
     {
-        if (hud is null || DemandSignPlacement.Box(projection, right, up, centre, halfSize) is not { } box)
+        if (view.Hud is not { } hud || DemandSignPlacement.Box(view.Projection, view.Right, view.Up, centre, halfSize) is not { } box)
         {
             return 1f;
         }
 
+        var screen = view.Screen;
         var gap = hud.GapTo(UIRect.FromCorners(box.Min * screen, box.Max * screen)) / screen.Y;
         return Math.Clamp((gap - HudMargin) / HudFadeBand, 0f, 1f);
     }
@@ -133,22 +124,14 @@ public sealed class DemandSign : Component
         _number.Color = ColorRGBA.White.WithAlpha(inner);
     }
 
-    private float ClearOfCounter(Engine.Visuals.Camera camera, in CameraProjection projection, PlayerController? player, Vector3 right, Vector3 up, Vector3 home, Vector2 signHalfSize)
+    private float ClearOfCounter(DemandSignView view, Vector3 home, Vector2 signHalfSize)
     {
-        var counter = player?.RopeCounterController?.CollectableCounter;
-        // Hidden or not: the sign must already stand clear in the frame that shows the counter.
-        if (counter?.GetComponent<Canvas>() is not { } counterCanvas)
+        if (!view.HasCounter
+            || DemandSignPlacement.FarApart(view.Eye, home, signHalfSize, view.CounterPosition, view.CounterHalfSize))
         {
             return 0f;
         }
 
-        var counterHalfSize = counterCanvas.ReferenceResolution * counterCanvas.WorldScale / 2f;
-        var counterPosition = counter.Transform.Position;
-        if (DemandSignPlacement.FarApart(camera.Transform.Position + camera.ViewOffset, home, signHalfSize, counterPosition, counterHalfSize))
-        {
-            return 0f;
-        }
-
-        return DemandSignPlacement.Shift(projection, right, up, home, signHalfSize, counterPosition, counterHalfSize, ref _side);
+        return DemandSignPlacement.Shift(view.Projection, view.Right, view.Up, home, signHalfSize, view.CounterPosition, view.CounterHalfSize, ref _side);
     }
 }

@@ -12,6 +12,7 @@ namespace Spanline.Game.UI;
 internal sealed class DemandSignSystem : WorldSystem
 {
     private readonly List<DemandSign> _signs = new();
+    private readonly DemandSignView _view = new();
     private HudFootprint? _hud;
 
     public override int Order => int.MaxValue;
@@ -29,9 +30,10 @@ internal sealed class DemandSignSystem : WorldSystem
 
         _hud ??= Singleton<UIController>.Instance?.HudFootprint;
         _hud?.Refresh();
+        _view.Take(World, _hud);
         for (var i = 0; i < _signs.Count; i++)
         {
-            _signs[i].Refresh(_hud);
+            _signs[i].Refresh(_view);
         }
     }
 }

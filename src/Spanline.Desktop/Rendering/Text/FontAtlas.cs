@@ -37,14 +37,14 @@ public sealed unsafe class FontAtlas
     /// <summary>Why there is no atlas, or null when there is one.</summary>
     public string? Problem { get; }
 
-    /// <summary>Starts <see cref="Rasterise"/> on a worker thread.</summary>
+    /// <summary>Starts rasterising on a worker thread.</summary>
     public static Task<FontAtlas> StartRasterising() => Task.Run(Rasterise);
 
     /// <summary>
     /// What LoadFontFromMemory does short of the upload, with the mipmaps made here: a software
     /// renderer spent over 100 ms of the start-up making them on the GPU.
     /// </summary>
-    public static FontAtlas Rasterise()
+    private static FontAtlas Rasterise()
     {
         var bytes = FontResource.TryLoad(out var problem);
         if (bytes is null)
