@@ -12,18 +12,22 @@ public sealed class AudioDevice : IDisposable
     public bool IsReady { get; }
 
     /// <summary>
-    /// Opens the device on a worker thread, so that it starts while the window opens. Without one the
-    /// log gets a single information line and nothing more: raylib's lines about the failure are dropped
-    /// and libasound's kept off the console. The environment is set first, on the calling thread, before
-    /// the worker and the window start: setenv beside another thread's getenv (the window's libraries
-    /// read the environment as they load) is not safe.
+    /// Keeps libasound's errors off the console and sets the sound's latency: on the main thread before the
+    /// window opens, since setenv beside another thread's getenv (the window's libraries read the
+    /// environment as they load) is not safe.
     /// </summary>
-    public static Task<AudioDevice> StartOpening(Log log)
+    public static void PrepareEnvironment()
     {
         AlsaErrors.Silence();
         PulseLatency.ApplyDefault();
-        return Task.Run(() => Open(log));
     }
+
+    /// <summary>
+    /// Opens the device on a worker thread, after <see cref="PrepareEnvironment"/>. Without one the log
+    /// gets a single information line and nothing more: raylib's lines about the failure are dropped and
+    /// libasound's kept off the console.
+    /// </summary>
+    public static Task<AudioDevice> StartOpening(Log log) => Task.Run(() => Open(log));
 
     private static AudioDevice Open(Log log)
     {

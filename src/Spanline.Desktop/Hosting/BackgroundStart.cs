@@ -1,5 +1,6 @@
 using Spanline.Desktop.Audio;
 using Spanline.Desktop.CommandLine;
+using Spanline.Desktop.Input.X11;
 using Spanline.Desktop.Play;
 using Spanline.Desktop.Rendering.Text;
 using Spanline.Engine.Assets;
@@ -11,9 +12,9 @@ namespace Spanline.Desktop.Hosting;
 /// <summary>
 /// The start-up work that needs no window, begun on worker threads before the window opens so that it
 /// runs while the window initialises: the UI font rasterised, the game's content loaded and its scene
-/// built, the sound device opened while the sounds are synthesised, then the sounds loaded. Each is joined
-/// where the window first needs it.
-/// Disposing waits for all of them, so that nothing still works on the world once the program moves on.
+/// built, the sounds synthesised; once the first frame is up, the sound device opened and the sounds loaded.
+/// Each is joined where the window first needs it. Disposing waits for all of them, so that nothing still
+/// works on the world once the program moves on, and closes the sounds and the device.
 /// </summary>
 public sealed class BackgroundStart : IDisposable
 {
@@ -23,7 +24,6 @@ public sealed class BackgroundStart : IDisposable
     private Task<int>? _bindings;
     private Task<SoundEffects>? _effects;
     private Task<(AudioDevice Device, GameAudio? Sounds)>? _audio;
-    private bool _audioTaken;
 
     private BackgroundStart(CommandLineOptions options, Task<StartedGame>? game)
     {
@@ -36,8 +36,9 @@ public sealed class BackgroundStart : IDisposable
         new(options, options.DemoName is null && !options.MeasureEmpty ? Task.Run(() => StartGame(options, world, openStores)) : null);
 
     /// <summary>
-    /// Starts the work that calls raylib (the font, the native bindings, the sound device and the sounds):
-    /// once raylib's log goes to ours, so that none of its lines is lost.
+    /// Sets the native environment the window and the sound device read, and starts the work that calls
+    /// raylib (the font, the native bindings) and the sounds' synthesis: once raylib's log goes to ours,
+    /// so that none of its lines is lost, and before the window opens.
     /// </summary>
     public void BeginRaylibWork(Log log)
     {
@@ -46,18 +47,41 @@ public sealed class BackgroundStart : IDisposable
             return;
         }
 
+        // The empty window for --measure-empty keeps raylib's own start-up, compose table and all.
+        ComposeTable.SkipLoading();
         _font = FontAtlas.StartRasterising();
         _bindings = NativeBindings.StartBinding();
-        if (_game is { } game)
+        if (_game is not null)
         {
-            // The synthesis needs no device: it runs beside the device's opening, and is dropped if there is none.
-            var effects = _effects = Task.Run(SoundEffects.Synthesise);
-            _audio = AudioDevice.StartOpening(log).ContinueWith(
-                opened => PrepareSounds(opened.Result, effects, game, log),
-                CancellationToken.None,
-                TaskContinuationOptions.ExecuteSynchronously,
-                TaskScheduler.Default);
+            // The synthesis needs no device: it is dropped if there is none.
+            _effects = Task.Run(SoundEffects.Synthesise);
+            AudioDevice.PrepareEnvironment();
         }
+    }
+
+    /// <summary>
+    /// Starts opening the sound device and then loads the sounds into it: for once the first frame is up,
+    /// since opening it (libraries and configuration loaded) beside the window's start held the first frame
+    /// up by about 10 ms. The task gives the sounds: null without a device, for a demo or the empty window.
+    /// They stay this object's to close.
+    /// </summary>
+    public Task<GameAudio?> StartAudio(Log log)
+    {
+        if (_game is not { } game || _effects is not { } effects)
+        {
+            return Task.FromResult<GameAudio?>(null);
+        }
+
+        _audio = AudioDevice.StartOpening(log).ContinueWith(
+            opened => PrepareSounds(opened.Result, effects, game, log),
+            CancellationToken.None,
+            TaskContinuationOptions.ExecuteSynchronously,
+            TaskScheduler.Default);
+        return _audio.ContinueWith(
+            prepared => prepared.GetAwaiter().GetResult().Sounds,
+            CancellationToken.None,
+            TaskContinuationOptions.ExecuteSynchronously,
+            TaskScheduler.Default);
     }
 
     /// <summary>The rasterised UI font; after <see cref="BeginRaylibWork"/>, and not for the empty window.</summary>
@@ -69,19 +93,6 @@ public sealed class BackgroundStart : IDisposable
     /// <summary>Waits for the native functions to be bound, so that none is bound in play; returns how many were. As <see cref="Font"/>.</summary>
     public int Bindings() => Begun(_bindings).GetAwaiter().GetResult();
 
-    /// <summary>The sound device and the game's sounds (null without a device), now the caller's to dispose; null for a demo.</summary>
-    public (AudioDevice Device, GameAudio? Sounds)? TakeAudio()
-    {
-        if (_audio is null)
-        {
-            return null;
-        }
-
-        var audio = _audio.GetAwaiter().GetResult();
-        _audioTaken = true;
-        return audio;
-    }
-
     /// <summary>The content fault, once the content has loaded, or null: bad content is reported before a missing display.</summary>
     public Exception? Refusal() => Settled(_game) ? _game!.Result.Refusal : null;
 
@@ -91,9 +102,9 @@ public sealed class BackgroundStart : IDisposable
         Settled(_bindings);
         Settled(_effects);
         Settled(_game);
-        if (_audio is not null && !_audioTaken && Settled(_audio))
+        if (Settled(_audio))
         {
-            var (device, sounds) = _audio.Result;
+            var (device, sounds) = _audio!.Result;
             sounds?.Dispose();
             device.Dispose();
         }

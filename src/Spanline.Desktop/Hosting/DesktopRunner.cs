@@ -165,9 +165,6 @@ public sealed class DesktopRunner(CommandLineOptions options, TextWriter output,
             return Refuse(world, refusal);
         }
 
-        var audio = start.TakeAudio();
-        using var device = audio?.Device;
-        using var sounds = audio?.Sounds;
         var (content, scene) = (game?.Content, game?.Scene);
         if (scene is null)
         {
@@ -183,7 +180,7 @@ public sealed class DesktopRunner(CommandLineOptions options, TextWriter output,
         using var mouseButton = MouseButtonSources.Open(world.Log);
         world.Log.Info($"Bound {start.Bindings()} native functions ahead of play.");
         Show(world);
-        return new FrameLoop(world, options, renderer, scene, mouseButton, autoplay, moments, sounds, output, error).Run();
+        return new FrameLoop(world, options, renderer, scene, mouseButton, autoplay, moments, () => start.StartAudio(world.Log), output, error).Run();
     }
 
     private static void Show(World world)

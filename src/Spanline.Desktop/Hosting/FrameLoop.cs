@@ -48,8 +48,10 @@ public sealed class FrameLoop
     private readonly MainScene? _scene;
     private readonly AutoplayDriver? _autoplay;
     private readonly PlayMoments? _moments;
-    private readonly GameAudio? _audio;
+    private readonly Func<Task<GameAudio?>> _startAudio;
     private readonly FrameMeter? _meter;
+    private Task<GameAudio?>? _audioOpening;
+    private GameAudio? _audio;
     private LevelPrefab? _lastLevel;
     private bool _levelMadeLastFrame;
     private bool _quitAsked;
@@ -63,10 +65,10 @@ public sealed class FrameLoop
     /// <param name="mouseButton">Where the mouse's button transitions come from.</param>
     /// <param name="autoplay">Plays in place of the player, or null.</param>
     /// <param name="moments">Watches for the moments to take pictures of, or null.</param>
-    /// <param name="audio">Plays the game's sound cues and music, or null for a silent run.</param>
+    /// <param name="startAudio">Starts opening what plays the game's sound cues and music (null for a silent run): called once the first frame is drawn, so that the first frame does not wait for the sound device; the frames from the one it is ready in are heard.</param>
     /// <param name="output">Where the --measure line goes.</param>
     /// <param name="error">Where errors go besides the log.</param>
-    public FrameLoop(World world, CommandLineOptions options, SceneRenderer renderer, MainScene? scene, IButtonTransitionSource mouseButton, AutoplayDriver? autoplay, PlayMoments? moments, GameAudio? audio, TextWriter output, TextWriter error)
+    public FrameLoop(World world, CommandLineOptions options, SceneRenderer renderer, MainScene? scene, IButtonTransitionSource mouseButton, AutoplayDriver? autoplay, PlayMoments? moments, Func<Task<GameAudio?>> startAudio, TextWriter output, TextWriter error)
     {
         _world = world;
         _options = options;
@@ -74,7 +76,7 @@ public sealed class FrameLoop
         _scene = scene;
         _autoplay = autoplay;
         _moments = moments;
-        _audio = audio;
+        _startAudio = startAudio;
         _output = output;
         _error = error;
         _meter = options.Measure ? new FrameMeter(options.Frames!.Value) : null;
@@ -122,11 +124,13 @@ public sealed class FrameLoop
             frames++;
             var last = frames == _options.Frames || AutoplayIsOver();
             shotAtEnd = DrawFrame(picture, reached, last);
+            // Between frames, so that no frame's figures count it.
             if (frames == 1)
             {
-                // Made on a worker once the first frame is up, so that the first frame does not wait for it.
-                _audio?.StartMusic();
+                _audioOpening = _startAudio();
             }
+
+            TakeAudioOnceOpen();
 
             if (last)
             {
@@ -141,6 +145,19 @@ public sealed class FrameLoop
 
         Report(frames);
         return _saveFailed || MomentsMissed() ? DesktopRunner.Failure : DesktopRunner.Success;
+    }
+
+    // The device opens on a worker while the frames go on, heard from the frame after it is open; the music is then made on a worker too.
+    private void TakeAudioOnceOpen()
+    {
+        if (_audioOpening is not { IsCompleted: true } opening)
+        {
+            return;
+        }
+
+        _audioOpening = null;
+        _audio = opening.GetAwaiter().GetResult();
+        _audio?.StartMusic();
     }
 
     // A level is made in one frame and makes its ropes ahead in its first: both frames build it. Only the meter asks.

@@ -33,7 +33,14 @@ public sealed unsafe class MeshCache : IDisposable
         {
             var mesh = Create(kind);
             meshes[(int)kind] = mesh;
-            fits[(int)kind] = FitToUnitBox(Raylib.GetMeshBoundingBox(mesh), lieFlat: kind == UnitMesh.Torus);
+            var bounds = Raylib.GetMeshBoundingBox(mesh);
+            if (kind == UnitMesh.SphereCap)
+            {
+                // Fitted as the whole sphere it is half of, which is centred.
+                bounds.Min.Y = -bounds.Max.Y;
+            }
+
+            fits[(int)kind] = FitToUnitBox(bounds, lieFlat: kind == UnitMesh.Torus);
         }
 
         return new MeshCache(meshes, fits);
@@ -56,23 +63,53 @@ public sealed unsafe class MeshCache : IDisposable
     {
         // The cube comes indexed already.
         UnitMesh.Cube => Raylib.GenMeshCube(1f, 1f, 1f),
-        UnitMesh.Cylinder => Indexed(Raylib.GenMeshCylinder(0.5f, 1f, 20)),
-        UnitMesh.Sphere => Indexed(Raylib.GenMeshSphere(0.5f, 12, 18)),
-        UnitMesh.Cone => Indexed(Raylib.GenMeshCone(0.5f, 1f, 20)),
-        UnitMesh.Torus => Indexed(Raylib.GenMeshTorus(TorusTube, 1f, 24, 12)),
+        // The straight sides come cut into eight stacks that draw no differently from three.
+        UnitMesh.Cylinder => Indexed(Raylib.GenMeshCylinder(0.5f, 1f, 20), MergedStacks.Of),
+        UnitMesh.Sphere => Indexed(Raylib.GenMeshSphere(0.5f, 12, 18), Unchanged),
+        UnitMesh.Cone => Indexed(Raylib.GenMeshCone(0.5f, 1f, 20), MergedStacks.Of),
+        UnitMesh.Torus => Indexed(Raylib.GenMeshTorus(TorusTube, 1f, 24, 12), Unchanged),
+        UnitMesh.SphereCap => Indexed(Raylib.GenMeshSphere(0.5f, 12, 18), SphereCap),
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, null),
     };
 
+    private static CornerList Unchanged(CornerList triangles) => triangles;
+
+    // A capsule's cap: the sphere less the triangles wholly deeper into the body than 12 degrees below
+    // the rim. Those lie within cos 12 of the radius of the axis, inside the body's 20-sided side (whose
+    // flats are at cos 9), so nothing of them shows; the ones nearer the rim can jut out between the
+    // side's corners and stay.
+    private static CornerList SphereCap(CornerList sphere)
+    {
+        var hidden = -0.5f * MathF.Sin(12f * MathF.PI / 180f);
+        var positions = new List<float>();
+        var normals = new List<float>();
+        var texcoords = new List<float>();
+        for (var first = 0; first < sphere.Count; first += 3)
+        {
+            var highest = MathF.Max(sphere.Positions[(first * 3) + 1], MathF.Max(sphere.Positions[(first * 3) + 4], sphere.Positions[(first * 3) + 7]));
+            if (highest < hidden)
+            {
+                continue;
+            }
+
+            positions.AddRange(sphere.Positions.AsSpan(first * 3, 9));
+            normals.AddRange(sphere.Normals.AsSpan(first * 3, 9));
+            texcoords.AddRange(sphere.Texcoords.AsSpan(first * 2, 6));
+        }
+
+        return new CornerList([.. positions], [.. normals], [.. texcoords]);
+    }
+
     // The generators give every triangle corner its own vertex: rebuilt on shared ones, uploaded, and the original let go.
-    private static Mesh Indexed(Mesh generated)
+    private static Mesh Indexed(Mesh generated, Func<CornerList, CornerList> simplify)
     {
         var corners = generated.VertexCount;
-        var shared = SharedVertices.Of(
-            new ReadOnlySpan<float>(generated.Vertices, corners * 3),
-            new ReadOnlySpan<float>(generated.Normals, corners * 3),
-            new ReadOnlySpan<float>(generated.TexCoords, corners * 2),
-            corners);
+        var triangles = new CornerList(
+            new ReadOnlySpan<float>(generated.Vertices, corners * 3).ToArray(),
+            new ReadOnlySpan<float>(generated.Normals, corners * 3).ToArray(),
+            new ReadOnlySpan<float>(generated.TexCoords, corners * 2).ToArray());
         Raylib.UnloadMesh(generated);
+        var shared = SharedVertices.Of(simplify(triangles));
 
         // UnloadMesh frees these arrays with raylib's allocator: they come from it too.
         var mesh = new Mesh(shared.VertexCount, shared.Indices.Length / 3)

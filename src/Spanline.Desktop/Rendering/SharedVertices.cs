@@ -32,9 +32,10 @@ public sealed class SharedVertices
 
     public int VertexCount => Positions.Length / 3;
 
-    /// <summary>Shares the corners of <paramref name="corners"/> triangle corners given as flat arrays (3, 3 and 2 floats a corner).</summary>
-    public static SharedVertices Of(ReadOnlySpan<float> positions, ReadOnlySpan<float> normals, ReadOnlySpan<float> texcoords, int corners)
+    /// <summary>Shares the equal ones of a triangle list's corners.</summary>
+    public static SharedVertices Of(CornerList triangles)
     {
+        var (positions, normals, texcoords, corners) = (triangles.Positions, triangles.Normals, triangles.Texcoords, triangles.Count);
         var indexOf = new Dictionary<(Vector3, Vector3, Vector2), ushort>();
         var shared = new List<(Vector3 Position, Vector3 Normal, Vector2 Texcoord)>();
         var indices = new ushort[corners];
@@ -48,7 +49,7 @@ public sealed class SharedVertices
             {
                 if (shared.Count > ushort.MaxValue)
                 {
-                    throw new ArgumentException("The mesh has more distinct corners than 16-bit indices reach.", nameof(corners));
+                    throw new ArgumentException("The mesh has more distinct corners than 16-bit indices reach.", nameof(triangles));
                 }
 
                 index = (ushort)shared.Count;

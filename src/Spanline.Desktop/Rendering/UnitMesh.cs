@@ -8,4 +8,7 @@ public enum UnitMesh
     Sphere,
     Cone,
     Torus,
+
+    /// <summary>The sphere less what hides inside a capsule's body below it (y under -0.1), in the sphere's place.</summary>
+    SphereCap,
 }

@@ -50,20 +50,34 @@ public static class MainSceneBuilder
         }
     }
 
+    /// <summary>
+    /// Every singleton the game's code looks up, each lookup's per-world state made at the scene's build rather than at
+    /// its first use in play. A test reads the game's compiled code for every singleton it names and checks this list
+    /// against it, so one added to the code and not here fails there.
+    /// </summary>
+    internal static readonly Action<World>[] SingletonLookups =
+    [
+        Singleton<StorageManager>.PrepareLookup,
+        Singleton<ScreenShake>.PrepareLookup,
+        Singleton<AnalyticManager>.PrepareLookup,
+        Singleton<SettingsManager>.PrepareLookup,
+        Singleton<LevelPrefabManager>.PrepareLookup,
+        Singleton<GameManagerBase>.PrepareLookup,
+        Singleton<GameManager>.PrepareLookup,
+        Singleton<UIController>.PrepareLookup,
+        Singleton<LevelController>.PrepareLookup,
+        Singleton<PlayerController>.PrepareLookup,
+        Singleton<CameraController>.PrepareLookup,
+    ];
+
     /// <summary>The per-world state of the singletons and sounds that play looks up, made now rather than at its first use in play.</summary>
     private static void PrepareLookups(World world)
     {
-        Singleton<StorageManager>.PrepareLookup(world);
-        Singleton<ScreenShake>.PrepareLookup(world);
-        Singleton<AnalyticManager>.PrepareLookup(world);
-        Singleton<SettingsManager>.PrepareLookup(world);
-        Singleton<LevelPrefabManager>.PrepareLookup(world);
-        Singleton<GameManagerBase>.PrepareLookup(world);
-        Singleton<GameManager>.PrepareLookup(world);
-        Singleton<UIController>.PrepareLookup(world);
-        Singleton<LevelController>.PrepareLookup(world);
-        Singleton<PlayerController>.PrepareLookup(world);
-        Singleton<CameraController>.PrepareLookup(world);
+        foreach (var prepare in SingletonLookups)
+        {
+            prepare(world);
+        }
+
         GameSounds.PrepareLookup(world);
     }
 

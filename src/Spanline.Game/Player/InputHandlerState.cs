@@ -81,36 +81,38 @@ public sealed class InputHandlerState : LoggedState
     }
 
     /// <summary>
-    /// Whether <paramref name="swipe"/> (a unit swipe on one axis), made now, would set the character
-    /// running: read as a real swipe is, and false for one that is refused or runs towards the end the
-    /// character stands at. Nothing of the state changes. <paramref name="level"/> is the level played,
-    /// whose transfer paths a swipe never turns onto.
+    /// The first of <paramref name="swipes"/> (unit swipes on one axis) that, made now, would set the character running:
+    /// each read as a real swipe is, against the paths' axes read once for all of them; a swipe that is refused or runs
+    /// towards the end the character stands at does not. Null when none would. Nothing of the state changes.
+    /// <paramref name="level"/> is the level played, whose transfer paths a swipe never turns onto.
     /// </summary>
-    public bool WouldRun(Vector2 swipe, LevelPrefab? level)
+    public Vector2? FirstThatRuns(ReadOnlySpan<Vector2> swipes, LevelPrefab? level)
     {
         var current = _splineFollower.Path;
         if (current is null)
         {
-            return false;
+            return null;
         }
 
-        InitSplinePoints(current, out var nearest, out var further);
-        var currentAxis = CheckCurrentSplineOnDirection(nearest.Position, further.Position, out _);
+        var currentAxis = AxisOf(current);
         var turn = _nodeHanlder.IsThereAnyConnections() ? TurnOff(current, level) : null;
-        eHandleState.Direction? turnAxis = null;
-        if (turn is not null)
+        eHandleState.Direction? turnAxis = turn is null ? null : AxisOf(turn.Path);
+        foreach (var swipe in swipes)
         {
-            InitSplinePoints(turn.Path, out nearest, out further);
-            turnAxis = CheckCurrentSplineOnDirection(nearest.Position, further.Position, out _);
+            var motion = Resolve(swipe, AxisOf(swipe), currentAxis, turnAxis, out var on);
+            var runs = on switch
+            {
+                eHandleState.Spline.Current => Runs(current, null, motion),
+                eHandleState.Spline.Node => Runs(turn!.Path, turn, motion),
+                _ => false,
+            };
+            if (runs)
+            {
+                return swipe;
+            }
         }
 
-        var motion = Resolve(swipe, AxisOf(swipe), currentAxis, turnAxis, out var on);
-        return on switch
-        {
-            eHandleState.Spline.Current => Runs(current, null, motion),
-            eHandleState.Spline.Node => Runs(turn!.Path, turn, motion),
-            _ => false,
-        };
+        return null;
     }
 
     /// <summary>
@@ -197,6 +199,13 @@ public sealed class InputHandlerState : LoggedState
     }
 
     private eHandleState.Direction CheckInputDirection() => AxisOf(_inputAwaitingState.ResultDirection);
+
+    /// <summary>The axis of <paramref name="path"/> where the character stands, as an analysis reads it.</summary>
+    private eHandleState.Direction AxisOf(SplinePath path)
+    {
+        InitSplinePoints(path, out var nearest, out var further);
+        return CheckCurrentSplineOnDirection(nearest.Position, further.Position, out _);
+    }
 
     private static eHandleState.Direction AxisOf(Vector2 swipe) =>
         MathF.Abs(swipe.Y) > VerticalShare ? eHandleState.Direction.Vertical : eHandleState.Direction.Horizontal;

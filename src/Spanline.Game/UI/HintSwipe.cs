@@ -23,20 +23,18 @@ internal static class HintSwipe
             return wanted;
         }
 
-        var handling = player.InputHandlerState;
-        if (handling.WouldRun(wanted, level))
-        {
-            return wanted;
-        }
-
+        // The wanted swipe first, then the others in their order; the axes are read once for all of them.
+        Span<Vector2> candidates = stackalloc Vector2[Fallbacks.Length + 1];
+        var count = 0;
+        candidates[count++] = wanted;
         foreach (var swipe in Fallbacks)
         {
-            if (swipe != wanted && handling.WouldRun(swipe, level))
+            if (swipe != wanted)
             {
-                return swipe;
+                candidates[count++] = swipe;
             }
         }
 
-        return null;
+        return player.InputHandlerState.FirstThatRuns(candidates[..count], level);
     }
 }

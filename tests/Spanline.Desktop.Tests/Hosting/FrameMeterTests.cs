@@ -1,5 +1,5 @@
-using System.Globalization;
 using Spanline.Desktop.Hosting;
+using Spanline.Tests.Shared.Display;
 
 namespace Spanline.Desktop.Tests.Hosting;
 
@@ -43,8 +43,7 @@ public sealed class FrameMeterTests
         Frame(null, 0);
         Frame(null, 1);
 
-        var line = meter.Report();
-        var fields = line.Split(' ').Skip(1).Select(field => field.Split('=')).ToDictionary(pair => pair[0], pair => double.Parse(pair[1], CultureInfo.InvariantCulture));
+        var fields = MeasureLine.Parse(meter.Report());
         Assert.Equal(4, fields["frames"]);
         Assert.Equal(1, fields["level_builds"]);
         Assert.Equal(3 * ArrayBytes, fields["level_build_bytes"]);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Spanline.Desktop.Tests.Support;
 using Spanline.Tests.Shared.Display;
 
@@ -43,10 +42,7 @@ public sealed class MeasureRunTests : IDisposable
             new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["WAYLAND_DISPLAY"] = null });
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; standard error:\n{run.Error}");
-        var line = Assert.Single(run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.StartsWith("measure ", StringComparison.Ordinal));
-        var fields = line.Split(' ', StringSplitOptions.RemoveEmptyEntries).Skip(1).Select(field => field.Split('=')).ToList();
-        Assert.All(fields, pair => Assert.Equal(2, pair.Length));
-        var values = fields.ToDictionary(pair => pair[0], pair => double.Parse(pair[1], NumberStyles.Float, CultureInfo.InvariantCulture));
+        var values = MeasureLine.Parse(Assert.Single(run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries), MeasureLine.Is));
         Assert.Equal(["frames", "warm_up", "update_ms", "draw_ms", "frame_ms", "bytes_per_frame", "allocating_frames", "first_frame_ms", "level_builds", "allocating_play_frames", "level_build_bytes"], values.Keys);
         return values;
     }

@@ -29,8 +29,10 @@ public sealed class ShapePartsTests
     [Theory]
     // A tall capsule: body plus two caps of half the width.
     [InlineData(1f, 3f, 1f, 3)]
-    // No taller than wide: the caps alone, flattened to the height.
-    [InlineData(2f, 1f, 2f, 2)]
+    // No taller than wide: one sphere, flattened to the height.
+    [InlineData(2f, 1f, 2f, 1)]
+    // A body shorter than a cap: whole spheres, which reach past it into each other.
+    [InlineData(1f, 1.3f, 1f, 3)]
     // An oval cross-section: the caps follow the narrower side.
     [InlineData(1f, 2f, 0.5f, 3)]
     public void A_capsule_fills_exactly_its_size_with_round_caps(float x, float y, float z, int partCount)
@@ -38,6 +40,15 @@ public sealed class ShapePartsTests
         ShapeParts.Build(ShapeKind.Capsule, new Vector3(x, y, z), Vector3.Zero, _parts);
 
         Assert.Equal(partCount, _parts.Count);
+        foreach (var cap in _parts.Where(p => p.Mesh == UnitMesh.SphereCap))
+        {
+            // A cap's whole side faces away from the body: its top (the unit box's) is the capsule's end.
+            var pole = Vector3.Transform(new Vector3(0f, 0.5f, 0f), cap.Local);
+            var flat = Vector3.Transform(Vector3.Zero, cap.Local);
+            Assert.Equal(0.5f * y, MathF.Abs(pole.Y), 5);
+            Assert.True(MathF.Abs(pole.Y) > MathF.Abs(flat.Y), $"a cap's flat side faces out at {flat}");
+        }
+
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         foreach (var part in _parts)

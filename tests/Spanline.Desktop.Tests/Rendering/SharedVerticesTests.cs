@@ -13,7 +13,7 @@ public sealed class SharedVerticesTests
         Vector3[] normals = [.. Enumerable.Repeat(Vector3.UnitZ, 6), .. Enumerable.Repeat(Vector3.UnitX, 3)];
         var texcoords = positions.Select(p => new Vector2(p.X, p.Y)).ToArray();
 
-        var shared = SharedVertices.Of(Flat(positions), Flat(normals), texcoords.SelectMany(t => new[] { t.X, t.Y }).ToArray(), positions.Length);
+        var shared = SharedVertices.Of(new CornerList(Flat(positions), Flat(normals), texcoords.SelectMany(t => new[] { t.X, t.Y }).ToArray()));
 
         Assert.Equal(4 + 3, shared.VertexCount);
         Assert.Equal(positions.Length, shared.Indices.Length);
