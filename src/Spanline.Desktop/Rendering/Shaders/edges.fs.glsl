@@ -9,6 +9,12 @@
 // worked out from the pixel's eight neighbours; the reach is held to one pixel so that those
 // neighbours are all it needs.
 
+// The pixel is found from the texture coordinates, and the result tinted by the draw colour (white),
+// as raylib's own shader does: a software renderer compiles its triangle set-up once for each set of
+// fragment inputs, and sharing the UI's spares the first frame a compile.
+in vec2 fragTexCoord;
+in vec4 fragColor;
+
 uniform sampler2D texture0;
 
 out vec4 finalColor;
@@ -25,7 +31,7 @@ vec3 colorAt(ivec2 pixel)
 
 void main()
 {
-    ivec2 pixel = ivec2(gl_FragCoord.xy);
+    ivec2 pixel = ivec2(fragTexCoord * vec2(textureSize(texture0, 0)));
     vec3 centre = colorAt(pixel);
     vec3 northWestColor = colorAt(pixel + ivec2(-1, 1));
     vec3 northEastColor = colorAt(pixel + ivec2(1, 1));
@@ -53,5 +59,5 @@ void main()
     vec3 smoothed = (1.0 - share.x) * (1.0 - share.y) * centre
         + 0.5 * (share.x * (1.0 - share.y) * sideways + (1.0 - share.x) * share.y * upright + share.x * share.y * diagonal);
     bool even = brightest - darkest < max(0.0312, brightest * 0.125);
-    finalColor = vec4(even ? centre : smoothed, 1.0);
+    finalColor = vec4(even ? centre : smoothed, 1.0) * fragColor;
 }
