@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using Spanline.Desktop.Hosting;
 
 namespace Spanline.Desktop.Audio;
 
@@ -8,21 +8,17 @@ namespace Spanline.Desktop.Audio;
 /// music clean under heavy load and is still close enough to the moment for the effects. The player's
 /// own PULSE_LATENCY_MSEC, when set, wins.
 /// </summary>
-public static partial class PulseLatency
+public static class PulseLatency
 {
     public const string Variable = "PULSE_LATENCY_MSEC";
     public const string Milliseconds = "60";
 
-    /// <summary>Sets the variable in the process's native environment, where the PulseAudio client library reads it, unless it is set already.</summary>
+    /// <summary>Sets the variable where the PulseAudio client library reads it, unless it is set already.</summary>
     public static void ApplyDefault()
     {
-        // .NET's own SetEnvironmentVariable does not reach the native environment on Linux.
-        if (OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable(Variable) is null)
+        if (OperatingSystem.IsLinux())
         {
-            _ = SetEnvironment(Variable, Milliseconds, overwrite: 0);
+            NativeEnvironment.SetDefault(Variable, Milliseconds);
         }
     }
-
-    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int SetEnvironment(string name, string value, int overwrite);
 }

@@ -1,5 +1,6 @@
 using Spanline.Desktop.Audio;
 using Spanline.Desktop.CommandLine;
+using Spanline.Desktop.Input.X11;
 using Spanline.Desktop.Play;
 using Spanline.Desktop.Rendering.Text;
 using Spanline.Engine.Assets;
@@ -35,8 +36,9 @@ public sealed class BackgroundStart : IDisposable
         new(options, options.DemoName is null && !options.MeasureEmpty ? Task.Run(() => StartGame(options, world, openStores)) : null);
 
     /// <summary>
-    /// Starts the work that calls raylib (the font, the native bindings) and the sounds' synthesis: once
-    /// raylib's log goes to ours, so that none of its lines is lost.
+    /// Sets the native environment the window and the sound device read, and starts the work that calls
+    /// raylib (the font, the native bindings) and the sounds' synthesis: once raylib's log goes to ours,
+    /// so that none of its lines is lost, and before the window opens.
     /// </summary>
     public void BeginRaylibWork(Log log)
     {
@@ -45,6 +47,8 @@ public sealed class BackgroundStart : IDisposable
             return;
         }
 
+        // The empty window for --measure-empty keeps raylib's own start-up, compose table and all.
+        ComposeTable.SkipLoading();
         _font = FontAtlas.StartRasterising();
         _bindings = NativeBindings.StartBinding();
         if (_game is not null)

@@ -46,8 +46,8 @@ public sealed class EdgeSmoothing : IDisposable
     }
 
     /// <summary>
-    /// Draws the picture's part of the texture into the window, smoothed, and clears the rest of the
-    /// window black: the letterbox bars cost no smoothing. raylib's textures of frames are upside down.
+    /// Draws the picture's part of the texture into the window, smoothed; the letterbox bars around it
+    /// cost no smoothing and are the caller's to fill. raylib's textures of frames are upside down.
     /// </summary>
     public void End(ViewportRect picture)
     {
@@ -57,7 +57,6 @@ public sealed class EdgeSmoothing : IDisposable
         }
 
         Raylib.EndTextureMode();
-        Raylib.ClearBackground(Color.Black);
         var height = _target.Texture.Height;
         var source = new Rectangle(picture.X, height - picture.Bottom, picture.Width, -picture.Height);
 

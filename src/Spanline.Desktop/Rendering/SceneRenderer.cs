@@ -87,7 +87,7 @@ public sealed class SceneRenderer : IDisposable
         var lightViewProjection = camera is null ? default : DrawShadows(camera);
 
         _smoothing?.Begin();
-        ClearPicture(viewport, RaylibColors.From(camera?.Background ?? NoCameraBackground), blackBars: _smoothing is null);
+        Raylib.ClearBackground(RaylibColors.From(camera?.Background ?? NoCameraBackground));
         Raylib.BeginScissorMode(viewport.X, viewport.Y, viewport.Width, viewport.Height);
         if (camera is not null)
         {
@@ -105,6 +105,7 @@ public sealed class SceneRenderer : IDisposable
 
         Raylib.EndScissorMode();
         _smoothing?.End(viewport);
+        DrawBars(viewport);
     }
 
     public void Dispose()
@@ -119,17 +120,12 @@ public sealed class SceneRenderer : IDisposable
     }
 
     // A clear is nearly free where drawing a rectangle over the whole picture costs a pass over its
-    // pixels in software: the window is cleared to the background and only the bars are drawn black,
-    // unless the edge smoothing, which copies only the picture into the window, blacks them there.
-    private static void ClearPicture(ViewportRect viewport, Color background, bool blackBars)
+    // pixels in software: the frame starts with a clear to the background, and the bars outside the
+    // picture are drawn black into the window at the end. The window itself is never cleared: the
+    // picture and the bars cover all of it.
+    private static void DrawBars(ViewportRect viewport)
     {
         var (width, height) = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        Raylib.ClearBackground(background);
-        if (!blackBars)
-        {
-            return;
-        }
-
         Raylib.DrawRectangle(0, 0, viewport.X, height, Color.Black);
         Raylib.DrawRectangle(viewport.X + viewport.Width, 0, width - viewport.X - viewport.Width, height, Color.Black);
         Raylib.DrawRectangle(0, 0, width, viewport.Y, Color.Black);

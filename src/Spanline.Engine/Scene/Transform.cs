@@ -34,6 +34,7 @@ public sealed class Transform
 
     public Transform? Parent { get; private set; }
 
+    /// <summary>The children in order. Walk it by index: a foreach through the interface boxes an enumerator each time.</summary>
     public IReadOnlyList<Transform> Children => _children;
 
     /// <summary>Makes room for <paramref name="count"/> more children, so that parenting them in play allocates nothing.</summary>

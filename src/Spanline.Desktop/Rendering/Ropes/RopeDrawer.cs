@@ -32,7 +32,7 @@ public sealed class RopeDrawer : IDrawer, IShadowCaster, IDisposable
             var slot = _slots[rope];
             if (slot.Gpu.HasTriangles)
             {
-                context.Shader.DrawDepth(slot.Gpu.Mesh, Matrix4x4.Identity);
+                context.Shader.DrawRaylibDepth(slot.Gpu.Mesh, Matrix4x4.Identity);
                 context.ShadowFootprint.Include(slot.Staging.Bounds);
             }
         }
@@ -41,6 +41,13 @@ public sealed class RopeDrawer : IDrawer, IShadowCaster, IDisposable
     public void Draw(DrawContext context)
     {
         Synchronise(context.World);
+        if (_ropes.Count == 0)
+        {
+            return;
+        }
+
+        // One run for all the tubes: the meshes are uploaded, and nothing else draws in between.
+        context.Shader.BeginRun();
         foreach (var rope in _ropes)
         {
             var mesh = _slots[rope].Gpu;
@@ -49,9 +56,11 @@ public sealed class RopeDrawer : IDrawer, IShadowCaster, IDisposable
                 // The staged vertices are already in raylib's axes; their own colours shade the tube,
                 // tinted by the rope's material where the game gave it one.
                 var tint = rope.SceneObject.GetComponent<RopeMeshRenderer>()?.Material?.Color ?? ColorRGBA.White;
-                context.Shader.DrawMesh(mesh.Mesh, Matrix4x4.Identity, tint);
+                context.Shader.DrawInRun(mesh.Mesh, Matrix4x4.Identity, tint, shadowed: true);
             }
         }
+
+        context.Shader.EndRun();
     }
 
     public void Dispose()

@@ -14,10 +14,17 @@ public sealed class UiFont : IDisposable
     private readonly Font _font;
     private readonly bool _owned;
 
+    // Glyph indices of the ASCII codepoints: raylib finds one by a search through all glyphs, behind a native call.
+    private readonly int[] _asciiGlyphs = new int[128];
+
     private UiFont(Font font, bool owned)
     {
         _font = font;
         _owned = owned;
+        for (var codepoint = 0; codepoint < _asciiGlyphs.Length; codepoint++)
+        {
+            _asciiGlyphs[codepoint] = Raylib.GetGlyphIndex(font, codepoint);
+        }
     }
 
     /// <summary>Uploads the rasterised font; needs the window's GL context.</summary>
@@ -52,7 +59,7 @@ public sealed class UiFont : IDisposable
         var width = 0f;
         for (var i = 0; i < text.Length; i++)
         {
-            width += Advance(text[i]) * scale + (i > 0 ? spacing : 0f);
+            width += Advance(GlyphIndex(text[i])) * scale + (i > 0 ? spacing : 0f);
         }
 
         return width;
@@ -72,8 +79,37 @@ public sealed class UiFont : IDisposable
                 Raylib.DrawTextCodepoint(_font, codepoint, new Vector2(x, topLeft.Y), height, color);
             }
 
-            x += Advance(codepoint) * scale + spacing;
+            x += Advance(GlyphIndex(codepoint)) * scale + spacing;
         }
+    }
+
+    /// <summary>The pixels <see cref="Draw"/> covers at most: the union of its glyphs' quads, padding included.</summary>
+    public unsafe Rectangle Bounds(ReadOnlySpan<char> text, Vector2 topLeft, float height)
+    {
+        var scale = height / _font.BaseSize;
+        var spacing = Spacing(height);
+        var padding = _font.GlyphPadding * scale;
+        var (left, top, right, bottom) = (float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
+        var x = topLeft.X;
+        for (var i = 0; i < text.Length; i++)
+        {
+            int codepoint = text[i];
+            var index = GlyphIndex(codepoint);
+            if (codepoint != ' ')
+            {
+                // Where raylib's DrawTextCodepoint puts the glyph's quad.
+                var glyphLeft = x + _font.Glyphs[index].OffsetX * scale - padding;
+                var glyphTop = topLeft.Y + _font.Glyphs[index].OffsetY * scale - padding;
+                left = MathF.Min(left, glyphLeft);
+                top = MathF.Min(top, glyphTop);
+                right = MathF.Max(right, glyphLeft + _font.Recs[index].Width * scale + 2f * padding);
+                bottom = MathF.Max(bottom, glyphTop + _font.Recs[index].Height * scale + 2f * padding);
+            }
+
+            x += Advance(index) * scale + spacing;
+        }
+
+        return right < left ? new Rectangle(topLeft.X, topLeft.Y, 0f, 0f) : new Rectangle(left, top, right - left, bottom - top);
     }
 
     public void Dispose()
@@ -87,9 +123,11 @@ public sealed class UiFont : IDisposable
     // The pixel font has no spacing of its own; raylib's DrawText spaces it by a tenth of the height.
     private float Spacing(float height) => _owned ? 0f : height / 10f;
 
-    private unsafe float Advance(int codepoint)
+    private int GlyphIndex(int codepoint) =>
+        codepoint >= 0 && codepoint < _asciiGlyphs.Length ? _asciiGlyphs[codepoint] : Raylib.GetGlyphIndex(_font, codepoint);
+
+    private unsafe float Advance(int index)
     {
-        var index = Raylib.GetGlyphIndex(_font, codepoint);
         var advance = _font.Glyphs[index].AdvanceX;
         return advance > 0 ? advance : _font.Recs[index].Width;
     }

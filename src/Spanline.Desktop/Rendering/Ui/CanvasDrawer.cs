@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Spanline.Desktop.Rendering.Text;
 using Spanline.Engine.UI;
@@ -11,7 +12,8 @@ namespace Spanline.Desktop.Rendering.Ui;
 /// <summary>
 /// Draws the UI over the scene in <see cref="CanvasOrder"/>: world-space panels facing the camera
 /// at their place in the world, then the screen-space canvases in the picture. A button's current
-/// tint multiplies the colours of the graphics on its object.
+/// tint multiplies the colours of the graphics on its object. The graphics are drawn grouped by
+/// texture where no pixel can tell (<see cref="UiDrawOrder"/>): each texture change is a draw call.
 /// </summary>
 public sealed class CanvasDrawer : IDrawer
 {
@@ -21,11 +23,17 @@ public sealed class CanvasDrawer : IDrawer
     private readonly List<Canvas> _panels = new();
     private readonly List<Canvas> _screen = new();
     private readonly List<Graphic> _graphics = new();
+    private readonly List<UiDraw> _draws = new();
+    private readonly List<UiTexture> _textures = new();
+    private readonly List<Rectangle> _bounds = new();
+    private readonly List<int> _runs = new();
+    private readonly List<int> _order = new();
 
     public DrawLayer Layer => DrawLayer.Overlay;
 
     public void Draw(DrawContext context)
     {
+        _draws.Clear();
         _found.Clear();
         context.World.FindAllActive(_found);
         var camera = context.Camera;
@@ -49,18 +57,20 @@ public sealed class CanvasDrawer : IDrawer
                     context.Viewport);
                 if (placement is { } onScreen)
                 {
-                    DrawCanvas(panel, onScreen, context.Font);
+                    Collect(panel, onScreen, context.Font);
                 }
             }
         }
 
         foreach (var canvas in _screen)
         {
-            DrawCanvas(canvas, CanvasPlacement.ForScreen(canvas.ScaleFactor, context.Viewport), context.Font);
+            Collect(canvas, CanvasPlacement.ForScreen(canvas.ScaleFactor, context.Viewport), context.Font);
         }
+
+        DrawGrouped(context.Font);
     }
 
-    private void DrawCanvas(Canvas canvas, CanvasPlacement placement, UiFont font)
+    private void Collect(Canvas canvas, CanvasPlacement placement, UiFont font)
     {
         GraphicWalk.Collect(canvas, _graphics);
         ListRoom.KeepAhead(_graphics);
@@ -79,32 +89,28 @@ public sealed class CanvasDrawer : IDrawer
             switch (graphic)
             {
                 case RoundedImage rounded:
-                    DrawRounded(placement.ToWindow(rounded.FilledPart(rect)), rounded.CornerRadius * placement.PixelsPerUnit, color);
+                    AddPanel(placement.ToWindow(rounded.FilledPart(rect)), rounded.CornerRadius * placement.PixelsPerUnit, color);
                     break;
                 case UiImage:
-                    Raylib.DrawRectangleRec(placement.ToWindow(rect), color);
+                    AddPanel(placement.ToWindow(rect), 0f, color);
                     break;
                 case TextLabel label:
-                    DrawLabel(label, placement.ToWindow(rect), label.FontSize * placement.PixelsPerUnit, font, color);
+                    AddLabel(label, placement.ToWindow(rect), label.FontSize * placement.PixelsPerUnit, font, color);
                     break;
             }
         }
     }
 
-    private static void DrawRounded(Rectangle box, float radius, Color color)
+    private void AddPanel(Rectangle box, float radius, Color color)
     {
-        var shorter = MathF.Min(box.Width, box.Height);
-        if (!(shorter > 0f))
+        if (box.Width > 0f && box.Height > 0f)
         {
-            return;
+            _draws.Add(new UiDraw(box, radius, color, null, default));
+            _bounds.Add(box);
         }
-
-        // raylib takes the radius as a share of half the shorter side.
-        var roundness = Math.Clamp(2f * radius / shorter, 0f, 1f);
-        Raylib.DrawRectangleRounded(box, roundness, CornerSegments, color);
     }
 
-    private static void DrawLabel(TextLabel label, Rectangle box, float height, UiFont font, Color color)
+    private void AddLabel(TextLabel label, Rectangle box, float height, UiFont font, Color color)
     {
         var text = label.Characters;
         if (text.Length == 0 || !(height >= 1f))
@@ -113,7 +119,57 @@ public sealed class CanvasDrawer : IDrawer
         }
 
         var size = new Vector2(font.Measure(text, height), height);
-        font.Draw(text, TextPlacement.TopLeft(box, size, label.Alignment), height, color);
+        var at = TextPlacement.TopLeft(box, size, label.Alignment);
+        _draws.Add(new UiDraw(box, height, color, label, at));
+        _bounds.Add(font.Bounds(text, at, height));
+    }
+
+    private void DrawGrouped(UiFont font)
+    {
+        var count = _draws.Count;
+        _textures.Clear();
+        for (var i = 0; i < count; i++)
+        {
+            _textures.Add(_draws[i].Texture);
+
+            // A pixel's worth of margin: an edge on a pixel's centre may go either way.
+            var bounds = _bounds[i];
+            _bounds[i] = new Rectangle(bounds.X - 1f, bounds.Y - 1f, bounds.Width + 2f, bounds.Height + 2f);
+        }
+
+        CollectionsMarshal.SetCount(_runs, count);
+        CollectionsMarshal.SetCount(_order, count);
+        UiDrawOrder.Arrange(CollectionsMarshal.AsSpan(_textures), CollectionsMarshal.AsSpan(_bounds), CollectionsMarshal.AsSpan(_runs), CollectionsMarshal.AsSpan(_order));
+        for (var i = 0; i < count; i++)
+        {
+            var draw = _draws[_order[i]];
+            if (draw.Label is { } label)
+            {
+                font.Draw(label.Characters, draw.TextAt, draw.Size, draw.Color);
+            }
+            else if (draw.Size > 0f)
+            {
+                DrawRounded(draw.Box, draw.Size, draw.Color);
+            }
+            else
+            {
+                Raylib.DrawRectangleRec(draw.Box, draw.Color);
+            }
+        }
+
+        _bounds.Clear();
+        ListRoom.KeepAhead(_draws);
+        ListRoom.KeepAhead(_bounds);
+        ListRoom.KeepAhead(_textures);
+        ListRoom.KeepAhead(_runs);
+        ListRoom.KeepAhead(_order);
+    }
+
+    private static void DrawRounded(Rectangle box, float radius, Color color)
+    {
+        // raylib takes the radius as a share of half the shorter side.
+        var roundness = Math.Clamp(2f * radius / MathF.Min(box.Width, box.Height), 0f, 1f);
+        Raylib.DrawRectangleRounded(box, roundness, CornerSegments, color);
     }
 
     private static ColorRGBA Tinted(ColorRGBA color, ColorRGBA tint) =>
