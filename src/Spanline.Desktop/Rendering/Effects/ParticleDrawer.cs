@@ -27,6 +27,7 @@ public sealed class ParticleDrawer : IDrawer, IDisposable
         var dot = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(dot, TextureFilter.Bilinear);
+        BindQuadCalls();
         return new ParticleDrawer(dot);
     }
 
@@ -85,6 +86,21 @@ public sealed class ParticleDrawer : IDrawer, IDisposable
             Vertex(centre + across - along, 1f, 1f);
             Vertex(centre + across + along, 1f, 0f);
         }
+    }
+
+    // The precompiled release allocates a little on the first call of each native function: the
+    // quad calls are made here, as one quad with no area that covers no pixel, so the first
+    // particle of play allocates nothing.
+    private static void BindQuadCalls()
+    {
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 0);
+        for (var corner = 0; corner < 4; corner++)
+        {
+            Vertex(Vector3.Zero, 0f, 0f);
+        }
+
+        Rlgl.End();
     }
 
     private static void Vertex(Vector3 at, float u, float v)
