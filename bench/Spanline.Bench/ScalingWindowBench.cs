@@ -27,7 +27,7 @@ public static class ScalingWindowBench
             {
                 var level = ChainLevel.Build($"chain {scale}x", 3 * scale, 4, 4);
                 var program = CopyProgramWith(Path.Combine(root, $"{scale}x"), level);
-                var game = WindowBench.MeasureProgram(display, Path.Combine(root, $"data-{scale}x"), program, "--autoplay", "--measure");
+                var game = WindowBench.Measure(display, Path.Combine(root, $"data-{scale}x"), ["--autoplay", "--measure"], program);
                 baseFrame ??= game["frame_ms"];
                 BenchTable.Row(output, $"scaling-window: autoplay frame of a {scale}x level ({level.Platforms.Count} platforms), {game["frame_ms"]:0.0} ms / the 1x level's", game["frame_ms"] / baseFrame.Value, "ratio");
             }

@@ -27,8 +27,8 @@ public static partial class SoundBench
         var silentData = Directory.CreateTempSubdirectory("spanline-sound-bench-silent-").FullName;
         try
         {
-            var silent = WindowBench.Measure(display, silentData, new Dictionary<string, string?> { ["PULSE_SERVER"] = "unix:" + Path.Combine(silentData, "no-server") }, "--autoplay", "--measure");
-            var game = WindowBench.Measure(display, data, sound.Environment, "--autoplay", "--measure");
+            var silent = WindowBench.Measure(display, silentData, ["--autoplay", "--measure"], environment: new Dictionary<string, string?> { ["PULSE_SERVER"] = "unix:" + Path.Combine(silentData, "no-server") });
+            var game = WindowBench.Measure(display, data, ["--autoplay", "--measure"], environment: sound.Environment);
             var log = File.ReadAllText(Path.Combine(data, "spanline.log"));
             if (!log.Contains("miniaudio | PulseAudio", StringComparison.Ordinal))
             {

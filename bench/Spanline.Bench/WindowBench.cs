@@ -40,8 +40,8 @@ public static class WindowBench
         {
             foreach (var size in Sizes)
             {
-                var empty = Measure(display, data, "--measure-empty", "--window-size", size);
-                var game = Measure(display, data, "--autoplay", "--measure", "--window-size", size);
+                var empty = Measure(display, data, ["--measure-empty", "--window-size", size]);
+                var game = Measure(display, data, ["--autoplay", "--measure", "--window-size", size]);
                 var frames = game["frames"];
                 BenchTable.Row(output, $"window {size}: autoplay frame, update (keys, input, tick)", game["update_ms"], "ms");
                 BenchTable.Row(output, $"window {size}: autoplay frame, draw (BeginDrawing to EndDrawing)", game["draw_ms"], "ms");
@@ -131,20 +131,13 @@ public static class WindowBench
         return folder;
     }
 
-    /// <summary>Runs the program for <see cref="Frames"/> frames and reads the fields of its --measure line.</summary>
-    private static Dictionary<string, double> Measure(VirtualDisplay display, string data, params string[] mode) =>
-        MeasureProgram(display, data, ProgramPath(), mode);
-
-    /// <summary>As above, with the program at <paramref name="program"/>: a copy beside other content, for example.</summary>
-    public static Dictionary<string, double> MeasureProgram(VirtualDisplay display, string data, string program, params string[] mode) =>
-        MeasureProgram(display, data, program, new Dictionary<string, string?>(), mode);
-
-    /// <summary>As <see cref="Measure(VirtualDisplay, string, string[])"/>, with more variables in the program's environment.</summary>
-    public static Dictionary<string, double> Measure(VirtualDisplay display, string data, IReadOnlyDictionary<string, string?> environment, params string[] mode) =>
-        MeasureProgram(display, data, ProgramPath(), environment, mode);
-
-    private static Dictionary<string, double> MeasureProgram(VirtualDisplay display, string data, string program, IReadOnlyDictionary<string, string?> environment, params string[] mode) =>
-        MeasureCommand(display, data, ["dotnet", program], environment, Frames, mode);
+    /// <summary>
+    /// Runs the program for <see cref="Frames"/> frames in <paramref name="mode"/> and reads the fields of its
+    /// --measure line: this build unless <paramref name="program"/> names a copy (beside other content, for
+    /// example), with more variables in its environment when <paramref name="environment"/> gives them.
+    /// </summary>
+    public static Dictionary<string, double> Measure(VirtualDisplay display, string data, string[] mode, string? program = null, IReadOnlyDictionary<string, string?>? environment = null) =>
+        MeasureCommand(display, data, ["dotnet", program ?? ProgramPath()], environment ?? new Dictionary<string, string?>(), Frames, mode);
 
     /// <summary>Runs <paramref name="command"/> (the program and what starts it) for <paramref name="frames"/> frames and reads its --measure line.</summary>
     private static Dictionary<string, double> MeasureCommand(VirtualDisplay display, string data, string[] command, IReadOnlyDictionary<string, string?> environment, int frames, params string[] mode)
@@ -176,16 +169,13 @@ public static class WindowBench
             throw new TimeoutException($"The program did not finish within {Timeout.TotalMinutes} minutes: {string.Join(' ', mode)}");
         }
 
-        var line = standardOutput.Result.Split('\n').FirstOrDefault(l => l.StartsWith("measure ", StringComparison.Ordinal));
+        var line = standardOutput.Result.Split('\n').FirstOrDefault(MeasureLine.Is);
         if (process.ExitCode != 0 || line is null)
         {
             throw new InvalidOperationException($"{string.Join(' ', mode)}: exit code {process.ExitCode}, no measure line; standard error:\n{standardError.Result}");
         }
 
-        return line.Split(' ', StringSplitOptions.RemoveEmptyEntries)
-            .Skip(1)
-            .Select(field => field.Split('='))
-            .ToDictionary(pair => pair[0], pair => double.Parse(pair[1], CultureInfo.InvariantCulture));
+        return MeasureLine.Parse(line);
     }
 
     // The program's own build, made first by the project reference.

@@ -16,6 +16,12 @@
 // reads from the derivatives, four reads where it would need nine. A value got back that way is the
 // read's to within a rounding of the float, far below a colour step.
 
+// The pixel is found from the texture coordinates, and the result tinted by the draw colour (white),
+// as raylib's own shader does: a software renderer compiles its triangle set-up once for each set of
+// fragment inputs, and sharing the UI's spares the first frame a compile.
+in vec2 fragTexCoord;
+in vec4 fragColor;
+
 uniform sampler2D texture0;
 
 out vec4 finalColor;
@@ -32,7 +38,7 @@ vec3 colorAt(ivec2 pixel)
 
 void main()
 {
-    ivec2 pixel = ivec2(gl_FragCoord.xy);
+    ivec2 pixel = ivec2(fragTexCoord * vec2(textureSize(texture0, 0)));
 
     // Away from the partner in the block along each axis: -1 for an even column or row, +1 for an odd.
     ivec2 outward = (pixel & 1) * 2 - 1;
@@ -80,5 +86,5 @@ void main()
     vec3 smoothed = (1.0 - share.x) * (1.0 - share.y) * centre
         + 0.5 * (share.x * (1.0 - share.y) * sideways + (1.0 - share.x) * share.y * upright + share.x * share.y * diagonal);
     bool even = brightest - darkest < max(0.0312, brightest * 0.125);
-    finalColor = vec4(even ? centre : smoothed, 1.0);
+    finalColor = vec4(even ? centre : smoothed, 1.0) * fragColor;
 }
