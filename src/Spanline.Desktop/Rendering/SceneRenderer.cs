@@ -28,6 +28,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly UiFont _font;
     private readonly RopeDrawer _ropes = new();
     private readonly ParticleDrawer _particles;
+    private readonly CanvasDrawer _canvases = CanvasDrawer.Create();
     private readonly EdgeSmoothing? _smoothing;
     private readonly LightBoxSnap _lightBox = new();
 
@@ -51,7 +52,7 @@ public sealed class SceneRenderer : IDisposable
             .Add(_ropes)
             .Add(particles)
             .Add(PathOverlay)
-            .Add(new CanvasDrawer())
+            .Add(_canvases)
             .Add(text);
     }
 
@@ -113,6 +114,7 @@ public sealed class SceneRenderer : IDisposable
         _smoothing?.Dispose();
         _ropes.Dispose();
         _particles.Dispose();
+        _canvases.Dispose();
         _font.Dispose();
         _shader.Dispose();
         _shadows.Dispose();

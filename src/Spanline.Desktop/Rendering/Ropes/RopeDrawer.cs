@@ -19,6 +19,7 @@ public sealed class RopeDrawer : IDrawer, IShadowCaster, IDisposable
     private readonly List<ExtrudedRopeRenderer> _all = new();
     private readonly List<ExtrudedRopeRenderer> _ropes = new();
     private readonly List<ExtrudedRopeRenderer> _gone = new();
+    private long _syncedFrame = -1;
 
     public DrawLayer Layer => DrawLayer.Scene;
 
@@ -26,7 +27,7 @@ public sealed class RopeDrawer : IDrawer, IShadowCaster, IDisposable
     // are drawn into the shadow map every frame.
     public void DrawDepth(DrawContext context)
     {
-        Synchronise(context.World);
+        Synchronise(context);
         foreach (var rope in _ropes)
         {
             var slot = _slots[rope];
@@ -40,7 +41,7 @@ public sealed class RopeDrawer : IDrawer, IShadowCaster, IDisposable
 
     public void Draw(DrawContext context)
     {
-        Synchronise(context.World);
+        Synchronise(context);
         if (_ropes.Count == 0)
         {
             return;
@@ -73,8 +74,16 @@ public sealed class RopeDrawer : IDrawer, IShadowCaster, IDisposable
         _slots.Clear();
     }
 
-    private void Synchronise(World world)
+    // Once a frame, in whichever pass comes first: the other finds the meshes up to date.
+    private void Synchronise(DrawContext context)
     {
+        if (context.Frame == _syncedFrame)
+        {
+            return;
+        }
+
+        _syncedFrame = context.Frame;
+        var world = context.World;
         _ropes.Clear();
         _all.Clear();
         world.FindAll(_all);

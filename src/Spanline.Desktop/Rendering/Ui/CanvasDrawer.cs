@@ -14,8 +14,9 @@ namespace Spanline.Desktop.Rendering.Ui;
 /// at their place in the world, then the screen-space canvases in the picture. A button's current
 /// tint multiplies the colours of the graphics on its object. The graphics are drawn grouped by
 /// texture where no pixel can tell (<see cref="UiDrawOrder"/>): each texture change is a draw call.
+/// Panels are filled by <see cref="PanelShader"/>, which reads no texture.
 /// </summary>
-public sealed class CanvasDrawer : IDrawer
+public sealed class CanvasDrawer : IDrawer, IDisposable
 {
     private const int CornerSegments = 8;
 
@@ -28,8 +29,14 @@ public sealed class CanvasDrawer : IDrawer
     private readonly List<Rectangle> _bounds = new();
     private readonly List<int> _runs = new();
     private readonly List<int> _order = new();
+    private readonly PanelShader _panelShader;
+
+    private CanvasDrawer(PanelShader panelShader) => _panelShader = panelShader;
 
     public DrawLayer Layer => DrawLayer.Overlay;
+
+    /// <summary>Loads the panels' shader; needs the window's GL context.</summary>
+    public static CanvasDrawer Create() => new(PanelShader.Load());
 
     public void Draw(DrawContext context)
     {
@@ -143,6 +150,7 @@ public sealed class CanvasDrawer : IDrawer
         for (var i = 0; i < count; i++)
         {
             var draw = _draws[_order[i]];
+            _panelShader.Use(draw.Label is null);
             if (draw.Label is { } label)
             {
                 font.Draw(label.Characters, draw.TextAt, draw.Size, draw.Color);
@@ -157,6 +165,7 @@ public sealed class CanvasDrawer : IDrawer
             }
         }
 
+        _panelShader.Use(false);
         _bounds.Clear();
         ListRoom.KeepAhead(_draws);
         ListRoom.KeepAhead(_bounds);
@@ -164,6 +173,8 @@ public sealed class CanvasDrawer : IDrawer
         ListRoom.KeepAhead(_runs);
         ListRoom.KeepAhead(_order);
     }
+
+    public void Dispose() => _panelShader.Dispose();
 
     private static void DrawRounded(Rectangle box, float radius, Color color)
     {
