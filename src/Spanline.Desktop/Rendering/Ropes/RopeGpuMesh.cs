@@ -67,6 +67,11 @@ public sealed unsafe class RopeGpuMesh : IDisposable
             _mesh = mesh;
             _loaded = true;
         }
+
+        // The precompiled release allocates a little on the first call of each native function: a
+        // mesh is remade when a level is built, and updating it once there makes the calls of the
+        // in-place update, so the first update in play allocates nothing.
+        Update(staging);
     }
 
     private void Update(RopeMeshStaging staging)
