@@ -22,6 +22,7 @@ public sealed class BackgroundStart : IDisposable
     private readonly Task<StartedGame>? _game;
     private Task<FontAtlas>? _font;
     private Task<int>? _bindings;
+    private Task? _castCache;
     private Task<SoundEffects>? _effects;
     private Task<(AudioDevice Device, GameAudio? Sounds)>? _audio;
 
@@ -37,7 +38,7 @@ public sealed class BackgroundStart : IDisposable
 
     /// <summary>
     /// Sets the native environment the window and the sound device read, and starts the work that calls
-    /// raylib (the font, the native bindings) and the sounds' synthesis: once raylib's log goes to ours,
+    /// raylib (the font, the native bindings), the sounds' synthesis and the cast cache's fill (<see cref="CastCacheFill"/>): once raylib's log goes to ours,
     /// so that none of its lines is lost, and before the window opens.
     /// </summary>
     public void BeginRaylibWork(Log log)
@@ -51,6 +52,7 @@ public sealed class BackgroundStart : IDisposable
         ComposeTable.SkipLoading();
         _font = FontAtlas.StartRasterising();
         _bindings = NativeBindings.StartBinding();
+        _castCache = CastCacheFill.Start();
         if (_game is not null)
         {
             // The synthesis needs no device: it is dropped if there is none.
@@ -100,6 +102,7 @@ public sealed class BackgroundStart : IDisposable
     {
         Settled(_font);
         Settled(_bindings);
+        Settled(_castCache);
         Settled(_effects);
         Settled(_game);
         if (Settled(_audio))
