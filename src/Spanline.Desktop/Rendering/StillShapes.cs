@@ -35,7 +35,7 @@ public sealed class StillShapes
         var form = new Form(world, shape.Size, shape.Offset, shape.Shape, shape.CastsShadow);
         ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(_entries, shape, out var known);
         entry.SeenFrame = _frame;
-        if (!known || entry.Form != form)
+        if (!known || !entry.Form.Same(form))
         {
             MapOutdated |= entry.InMap;
             entry = entry with { Form = form, StillFrames = 0, InMap = false };
@@ -80,7 +80,14 @@ public sealed class StillShapes
     /// <summary>True when <paramref name="shape"/> is in the still map.</summary>
     public bool InMap(ShapeRenderer shape) => _entries.TryGetValue(shape, out var entry) && entry.InMap;
 
-    private readonly record struct Form(Matrix4x4 World, Vector3 Size, Vector3 Offset, ShapeKind Kind, bool CastsShadow);
+    private readonly record struct Form(Matrix4x4 World, Vector3 Size, Vector3 Offset, ShapeKind Kind, bool CastsShadow)
+    {
+        // The same test as the record's own equality, field by field: that one goes through the fields'
+        // default comparers, which the precompiled release runs with an allocation per shape until the
+        // runtime compiles it again.
+        public bool Same(Form other) =>
+            World.Equals(other.World) && Size.Equals(other.Size) && Offset.Equals(other.Offset) && Kind == other.Kind && CastsShadow == other.CastsShadow;
+    }
 
     private record struct Entry(Form Form, int StillFrames, bool InMap, long SeenFrame);
 }
