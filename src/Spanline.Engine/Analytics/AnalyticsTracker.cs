@@ -57,7 +57,8 @@ public sealed class AnalyticsTracker : IDisposable
         _outbox = new AnalyticsOutbox(Path.Combine(Path.GetFullPath(dataFolder), OutboxFileName), SessionId, options.MaxOutboxBytes, log);
         _optedOut = options.OptedOut;
         _clearsPending = options.OptedOut ? 1 : 0;
-        _writer = Task.Run(() => RunWriterAsync(writerGate));
+        // A thread of its own: a busy or starved thread pool (a level loading, a test run) must not hold the writes up.
+        _writer = Task.Factory.StartNew(() => RunWriter(writerGate), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         if (options.OptedOut)
         {
             _wake.Release();
@@ -171,12 +172,12 @@ public sealed class AnalyticsTracker : IDisposable
         _wake.Release();
     }
 
-    private async Task RunWriterAsync(Task gate)
+    private void RunWriter(Task gate)
     {
-        await gate.ConfigureAwait(false);
+        gate.GetAwaiter().GetResult();
         while (true)
         {
-            await _wake.WaitAsync().ConfigureAwait(false);
+            _wake.Wait();
             var clears = Volatile.Read(ref _clearsPending);
             if (clears > 0)
             {
