@@ -23,8 +23,8 @@ public sealed class SingletonLookupsTests
     private static string Names(IEnumerable<Type> types) => string.Join(", ", types.Select(type => type.FullName).Order(StringComparer.Ordinal));
 
     /// <summary>
-    /// The T of every Singleton&lt;T&gt; with a concrete T that the assembly's code names: each one is a type
-    /// specification in its metadata, whether code looks it up or a class derives from it.
+    /// The T of every Singleton&lt;T&gt; with a concrete T that the assembly's code names: each one is a
+    /// generic instantiation in its metadata, whether code looks it up or a class derives from it.
     /// </summary>
     private static HashSet<Type> SingletonsNamedIn(Assembly assembly)
     {
