@@ -5,7 +5,8 @@ namespace Spanline.Desktop.Rendering;
 
 /// <summary>
 /// The unit meshes, generated once on the GPU, indexed so that the corners triangles share are shaded
-/// once (<see cref="SharedVertices"/>). Each comes with the matrix that fits it into the unit
+/// once (<see cref="SharedVertices"/>), less the flat triangles the generators leave at a sphere's pole
+/// and a cone's tip (<see cref="CornerList.IsFlat"/>). Each comes with the matrix that fits it into the unit
 /// box (-0.5..0.5), measured from its bounding box rather than assumed from the generator.
 /// </summary>
 public sealed unsafe class MeshCache : IDisposable
@@ -81,26 +82,12 @@ public sealed unsafe class MeshCache : IDisposable
     private static CornerList SphereCap(CornerList sphere)
     {
         var hidden = -0.5f * MathF.Sin(12f * MathF.PI / 180f);
-        var positions = new List<float>();
-        var normals = new List<float>();
-        var texcoords = new List<float>();
-        for (var first = 0; first < sphere.Count; first += 3)
-        {
-            var highest = MathF.Max(sphere.Positions[(first * 3) + 1], MathF.Max(sphere.Positions[(first * 3) + 4], sphere.Positions[(first * 3) + 7]));
-            if (highest < hidden)
-            {
-                continue;
-            }
-
-            positions.AddRange(sphere.Positions.AsSpan(first * 3, 9));
-            normals.AddRange(sphere.Normals.AsSpan(first * 3, 9));
-            texcoords.AddRange(sphere.Texcoords.AsSpan(first * 2, 6));
-        }
-
-        return new CornerList([.. positions], [.. normals], [.. texcoords]);
+        return sphere.Without(first =>
+            MathF.Max(sphere.Positions[(first * 3) + 1], MathF.Max(sphere.Positions[(first * 3) + 4], sphere.Positions[(first * 3) + 7])) < hidden);
     }
 
     // The generators give every triangle corner its own vertex: rebuilt on shared ones, uploaded, and the original let go.
+    // The flat triangles go last: the simplifications read the generator's whole grid, flat corners included.
     private static Mesh Indexed(Mesh generated, Func<CornerList, CornerList> simplify)
     {
         var corners = generated.VertexCount;
@@ -109,7 +96,8 @@ public sealed unsafe class MeshCache : IDisposable
             new ReadOnlySpan<float>(generated.Normals, corners * 3).ToArray(),
             new ReadOnlySpan<float>(generated.TexCoords, corners * 2).ToArray());
         Raylib.UnloadMesh(generated);
-        var shared = SharedVertices.Of(simplify(triangles));
+        var simplified = simplify(triangles);
+        var shared = SharedVertices.Of(simplified.Without(simplified.IsFlat));
 
         // UnloadMesh frees these arrays with raylib's allocator: they come from it too.
         var mesh = new Mesh(shared.VertexCount, shared.Indices.Length / 3)
