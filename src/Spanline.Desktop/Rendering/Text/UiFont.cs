@@ -54,12 +54,10 @@ public sealed class UiFont : IDisposable
     /// <summary>Width in pixels of <paramref name="text"/> drawn with letters <paramref name="height"/> pixels high.</summary>
     public float Measure(ReadOnlySpan<char> text, float height)
     {
-        var scale = height / _font.BaseSize;
-        var spacing = Spacing(height);
         var width = 0f;
-        for (var i = 0; i < text.Length; i++)
+        for (var pen = new Pen(this, text, 0f, height); pen.Next();)
         {
-            width += Advance(GlyphIndex(text[i])) * scale + (i > 0 ? spacing : 0f);
+            width = pen.End;
         }
 
         return width;
@@ -68,18 +66,12 @@ public sealed class UiFont : IDisposable
     /// <summary>Draws one line with its top-left corner at <paramref name="topLeft"/>, in window pixels.</summary>
     public void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float height, Color color)
     {
-        var scale = height / _font.BaseSize;
-        var spacing = Spacing(height);
-        var x = topLeft.X;
-        for (var i = 0; i < text.Length; i++)
+        for (var pen = new Pen(this, text, topLeft.X, height); pen.Next();)
         {
-            int codepoint = text[i];
-            if (codepoint != ' ')
+            if (pen.Codepoint != ' ')
             {
-                Raylib.DrawTextCodepoint(_font, codepoint, new Vector2(x, topLeft.Y), height, color);
+                Raylib.DrawTextCodepoint(_font, pen.Codepoint, new Vector2(pen.X, topLeft.Y), height, color);
             }
-
-            x += Advance(GlyphIndex(codepoint)) * scale + spacing;
         }
     }
 
@@ -87,26 +79,21 @@ public sealed class UiFont : IDisposable
     public unsafe Rectangle Bounds(ReadOnlySpan<char> text, Vector2 topLeft, float height)
     {
         var scale = height / _font.BaseSize;
-        var spacing = Spacing(height);
         var padding = _font.GlyphPadding * scale;
         var (left, top, right, bottom) = (float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
-        var x = topLeft.X;
-        for (var i = 0; i < text.Length; i++)
+        for (var pen = new Pen(this, text, topLeft.X, height); pen.Next();)
         {
-            int codepoint = text[i];
-            var index = GlyphIndex(codepoint);
-            if (codepoint != ' ')
+            if (pen.Codepoint != ' ')
             {
                 // Where raylib's DrawTextCodepoint puts the glyph's quad.
-                var glyphLeft = x + _font.Glyphs[index].OffsetX * scale - padding;
+                var index = pen.Index;
+                var glyphLeft = pen.X + _font.Glyphs[index].OffsetX * scale - padding;
                 var glyphTop = topLeft.Y + _font.Glyphs[index].OffsetY * scale - padding;
                 left = MathF.Min(left, glyphLeft);
                 top = MathF.Min(top, glyphTop);
                 right = MathF.Max(right, glyphLeft + _font.Recs[index].Width * scale + 2f * padding);
                 bottom = MathF.Max(bottom, glyphTop + _font.Recs[index].Height * scale + 2f * padding);
             }
-
-            x += Advance(index) * scale + spacing;
         }
 
         return right < left ? new Rectangle(topLeft.X, topLeft.Y, 0f, 0f) : new Rectangle(left, top, right - left, bottom - top);
@@ -130,5 +117,44 @@ public sealed class UiFont : IDisposable
     {
         var advance = _font.Glyphs[index].AdvanceX;
         return advance > 0 ? advance : _font.Recs[index].Width;
+    }
+
+    /// <summary>
+    /// Lays a line out glyph by glyph, as raylib's text drawing does: each glyph starts where the one
+    /// before it ended, its advance scaled to the letter height, plus the font's spacing.
+    /// </summary>
+    private ref struct Pen(UiFont font, ReadOnlySpan<char> text, float left, float height)
+    {
+        private readonly UiFont _font = font;
+        private readonly ReadOnlySpan<char> _text = text;
+        private readonly float _scale = height / font._font.BaseSize;
+        private readonly float _spacing = font.Spacing(height);
+        private int _next;
+        private float _nextX = left;
+
+        public int Codepoint { get; private set; }
+
+        public int Index { get; private set; }
+
+        /// <summary>Where the current glyph starts.</summary>
+        public float X { get; private set; }
+
+        /// <summary>Where the current glyph ends: where the next starts, less the spacing.</summary>
+        public readonly float End => _nextX - _spacing;
+
+        /// <summary>Moves to the next glyph; false past the last.</summary>
+        public bool Next()
+        {
+            if (_next >= _text.Length)
+            {
+                return false;
+            }
+
+            Codepoint = _text[_next++];
+            Index = _font.GlyphIndex(Codepoint);
+            X = _nextX;
+            _nextX = X + ((_font.Advance(Index) * _scale) + _spacing);
+            return true;
+        }
     }
 }
