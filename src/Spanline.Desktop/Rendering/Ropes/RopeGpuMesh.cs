@@ -69,27 +69,30 @@ public sealed unsafe class RopeGpuMesh : IDisposable
         }
 
         // The precompiled release allocates a little on the first call of each native function: a
-        // mesh is remade when a level is built, and updating it once there makes the calls of the
-        // in-place update, so the first update in play allocates nothing.
-        Update(staging);
+        // mesh is remade when a level is built, and making the in-place update's calls there, with
+        // nothing to send (the upload sent it all), lets the first update in play allocate nothing.
+        Send(staging, 0, 0);
     }
 
     private void Update(RopeMeshStaging staging)
     {
-        var vertices = staging.VertexCount;
+        Send(staging, staging.VertexCount, staging.IndexCount);
+        _mesh.TriangleCount = staging.IndexCount / 3;
+    }
+
+    private void Send(RopeMeshStaging staging, int vertices, int indices)
+    {
         fixed (float* positions = staging.Positions)
         fixed (float* normals = staging.Normals)
         fixed (float* texcoords = staging.Texcoords)
         fixed (byte* colors = staging.Colors)
-        fixed (ushort* indices = staging.Indices)
+        fixed (ushort* elements = staging.Indices)
         {
             Raylib.UpdateMeshBuffer(_mesh, Mesh.VboIdIndexVertices, positions, vertices * 3 * sizeof(float), 0);
             Raylib.UpdateMeshBuffer(_mesh, Mesh.VboIdIndexNormals, normals, vertices * 3 * sizeof(float), 0);
             Raylib.UpdateMeshBuffer(_mesh, Mesh.VboIdIndexTexCoords, texcoords, vertices * 2 * sizeof(float), 0);
             Raylib.UpdateMeshBuffer(_mesh, Mesh.VboIdIndexColors, colors, vertices * 4, 0);
-            Rlgl.UpdateVertexBufferElements(_mesh.VboId[Mesh.VboIdIndexIndices], indices, staging.IndexCount * sizeof(ushort), 0);
+            Rlgl.UpdateVertexBufferElements(_mesh.VboId[Mesh.VboIdIndexIndices], elements, indices * sizeof(ushort), 0);
         }
-
-        _mesh.TriangleCount = staging.IndexCount / 3;
     }
 }
