@@ -38,6 +38,9 @@ public sealed unsafe class LitShader : IDisposable
     private Matrix4x4 _view;
     private Matrix4x4 _projection;
 
+    // The shadow pass's light view x projection, same convention.
+    private Matrix4x4 _shadowPassViewProjection;
+
     private LitShader(LitMaterial shadowed, LitMaterial plain, Shader depth, ShadowMap shadows)
     {
         _shadowed = shadowed;
@@ -133,7 +136,10 @@ public sealed unsafe class LitShader : IDisposable
         DrawTriangles(mesh, model);
     }
 
-    /// <summary>Draws a caster into the shadow map (after <see cref="ShadowMap.BeginRedraw"/> or <see cref="ShadowMap.BeginMoving"/>, before <see cref="ShadowMap.End"/>).</summary>
+    /// <summary>Takes the light's view x projection (row-vector convention, raylib axes) for this frame's depth draws.</summary>
+    public void BeginDepth(Matrix4x4 lightViewProjection) => _shadowPassViewProjection = lightViewProjection;
+
+    /// <summary>Draws a caster into the shadow map (after <see cref="BeginDepth"/> and <see cref="ShadowMap.BeginRedraw"/> or <see cref="ShadowMap.BeginMoving"/>, before <see cref="ShadowMap.End"/>).</summary>
     public void DrawDepth(Mesh mesh, Matrix4x4 engineModel) => DrawRaylibDepth(mesh, EngineSpace.ToRaylibModel(engineModel));
 
     /// <summary>As <see cref="DrawDepth"/>, for a model matrix already in raylib's axes.</summary>
@@ -142,7 +148,7 @@ public sealed unsafe class LitShader : IDisposable
         // Binding the bound program again costs nothing; the vertex array is let go after each draw, as
         // a mesh upload between two casters would otherwise write its indices into this one's.
         Rlgl.EnableShader(_depth.Id);
-        var modelViewProjection = model * Matrix4x4.Transpose(Rlgl.GetMatrixModelview()) * Matrix4x4.Transpose(Rlgl.GetMatrixProjection());
+        var modelViewProjection = model * _shadowPassViewProjection;
         Rlgl.SetUniformMatrix(_depthModelViewProjection, EngineSpace.ForRaylib(modelViewProjection));
         Rlgl.EnableVertexArray(mesh.VaoId);
         DrawTriangles(mesh, model);

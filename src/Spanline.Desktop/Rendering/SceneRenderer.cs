@@ -158,6 +158,7 @@ public sealed class SceneRenderer : IDisposable
 
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelView = Rlgl.GetMatrixModelview();
+        _shader.BeginDepth(lightViewProjection);
         if (redraw)
         {
             _shadows.BeginRedraw(lightViewProjection);

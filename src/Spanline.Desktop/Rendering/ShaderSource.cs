@@ -21,7 +21,8 @@ internal static class ShaderSource
     public static Shader Compile(string? vertex, string fragment, string description)
     {
         var shader = Raylib.LoadShaderFromMemory(vertex, fragment);
-        if (!Raylib.IsShaderValid(shader))
+        // Sources that compile but do not link leave raylib's default shader in their place.
+        if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
         {
             throw new InvalidOperationException($"{description} did not compile; the log has the GL compiler's message.");
         }

@@ -87,11 +87,14 @@ public sealed class ShapeDrawer : IDrawer, IShadowCaster, IStillShadowCaster
         // Solids need no blending: under software GL it costs every fragment a read of what lies behind.
         Rlgl.DisableColorBlend();
         context.Shader.BeginRun();
+        var blending = false;
         foreach (var piece in _drawn)
         {
-            if (piece.Color.A < Opaque)
+            // The see-through pieces come last, in one run: blending goes on once, at the first.
+            if (!blending && piece.Color.A < Opaque)
             {
                 Rlgl.EnableColorBlend();
+                blending = true;
             }
 
             context.Shader.DrawInRun(context.Meshes[piece.Mesh], piece.Model, piece.Color, piece.ReceivesShadow);
