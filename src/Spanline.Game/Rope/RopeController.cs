@@ -161,6 +161,7 @@ public sealed class RopeController : Component
         }
 
         var settings = GameConfig.Instance!.SuccessRopeTransferSettings;
+        connector.ReceiveRope();
         SendEnd(startEnd, connector, settings);
         _tieAt?.Start(settings.RopeAttachingDuration, connector);
         _takeLandingLength?.Start(settings.RopeAttachingDuration);
@@ -411,7 +412,8 @@ public sealed class RopeController : Component
 
     private static void TieAt(Connector connector)
     {
-        if (IsAlive(connector))
+        // A failed attempt that ends while its end is in flight unties the post first: it stays loose.
+        if (IsAlive(connector) && connector.HoldsRope)
         {
             connector.PlayTieNodeAnimation();
             GameSounds.Raise(GameSound.RopeTied);

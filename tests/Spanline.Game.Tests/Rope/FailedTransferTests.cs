@@ -1,5 +1,6 @@
 using Spanline.Engine.Paths;
 using Spanline.Game.Core;
+using Spanline.Game.UI;
 
 namespace Spanline.Game.Tests.Rope;
 
@@ -92,5 +93,22 @@ public sealed class FailedTransferTests
         // Move carries the character back down the platform it left.
         Assert.Equal(TravelDirection.Backward, scene.Follower.Direction);
         Assert.Equal("Path a0", scene.Follower.Path!.SceneObject.Name);
+    }
+
+    [Fact]
+    public void AnAttemptEndedBeforeItsRopeIsTiedLeavesThePostLooseWithItsSignShown()
+    {
+        // Without rope the attempt turns back at once. Here the throw comes just before the path's end, so the
+        // attempt is over while the end is in flight (in the shipped levels a short run from the trigger does the same).
+        using var scene = new RopeLevelScene([2, 0], configChanges: ("\"throwTimeDelay\": 0.3", "\"throwTimeDelay\": 0.6"));
+        scene.RunUp();
+        scene.StepUntil(ePlayer.State.FailedTransfer);
+        scene.StepUntil(ePlayer.State.Move);
+        scene.Game.StepSeconds(1.5f);
+
+        var connector = scene.Level.GetCurrentPlatform().TransferForwardConnector;
+        Assert.False(connector.HoldsRope);
+        Assert.Equal("Loose", scene.ConnectorAnimation(connector));
+        Assert.True(connector.GetComponent<DemandSign>()!.IsShown);
     }
 }
