@@ -8,7 +8,8 @@ namespace Spanline.Desktop.Rendering;
 /// <summary>
 /// Draws every active, enabled <see cref="ShapeRenderer"/> with the lit shader; those that cast shadows
 /// also into the shadow map: the ones that stay put into the still map when it is drawn again, the others
-/// every frame. A piece outside the sun's shadow box is left out of the shadow map and drawn
+/// every frame, with the coarse meshes where the shape is small enough that the difference stays within a
+/// shadow texel. A piece outside the sun's shadow box is left out of the shadow map and drawn
 /// without the shadow lookup; a piece outside the camera's view is not drawn. Solid pieces are drawn
 /// nearest first, so the depth test spares the shading of what they hide; see-through ones after them,
 /// furthest first, so they blend over what lies behind.
@@ -46,7 +47,7 @@ public sealed class ShapeDrawer : IDrawer, IShadowCaster, IStillShadowCaster
             piece = piece with { InStillMap = _still.InMap(piece.Owner) };
             if (piece.InStillMap && lightBox.Touches(piece.Bounds))
             {
-                context.Shader.DrawRaylibDepth(context.Meshes[piece.Mesh], piece.Model);
+                context.Shader.DrawRaylibDepth(CasterMesh(context, piece), piece.Model);
             }
         }
     }
@@ -59,7 +60,7 @@ public sealed class ShapeDrawer : IDrawer, IShadowCaster, IStillShadowCaster
         {
             if (piece.CastsShadow && !piece.InStillMap && lightBox.Touches(piece.Bounds))
             {
-                context.Shader.DrawRaylibDepth(context.Meshes[piece.Mesh], piece.Model);
+                context.Shader.DrawRaylibDepth(CasterMesh(context, piece), piece.Model);
                 context.ShadowFootprint.Include(piece.Bounds);
             }
         }
@@ -104,6 +105,9 @@ public sealed class ShapeDrawer : IDrawer, IShadowCaster, IStillShadowCaster
         Rlgl.EnableColorBlend();
     }
 
+    private static Mesh CasterMesh(DrawContext context, in ShapePiece piece) =>
+        piece.CastsCoarse ? context.Meshes.Coarse(piece.Mesh) : context.Meshes[piece.Mesh];
+
     // Solid before see-through; solid nearest first, see-through furthest first.
     private static int CompareDrawOrder(ShapePiece a, ShapePiece b)
     {
@@ -141,11 +145,14 @@ public sealed class ShapeDrawer : IDrawer, IShadowCaster, IStillShadowCaster
             var world = shape.Transform.LocalToWorldMatrix;
             var inStillMap = _still.Observe(shape, world);
             ShapeParts.Build(shape.Shape, shape.Size, shape.Offset, _parts);
+            var first = _pieces.Count;
             foreach (var part in _parts)
             {
                 var model = EngineSpace.ToRaylibModel(context.Meshes.Fit(part.Mesh) * part.Local * world);
-                _pieces.Add(new ShapePiece(shape, part.Mesh, model, BoxBounds.OfUnitBox(model), shape.Color, shape.CastsShadow, shape.ReceivesShadow, inStillMap, 0f));
+                _pieces.Add(new ShapePiece(shape, part.Mesh, model, BoxBounds.OfUnitBox(model), shape.Color, shape.CastsShadow, shape.ReceivesShadow, inStillMap, false, 0f));
             }
+
+            CoarseCasting.Mark(CollectionsMarshal.AsSpan(_pieces)[first..], context.ShadowTexel);
         }
 
         _still.EndFrame();
