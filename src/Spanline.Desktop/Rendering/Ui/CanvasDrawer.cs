@@ -25,7 +25,6 @@ public sealed class CanvasDrawer : IDrawer, IDisposable
     private readonly List<Canvas> _screen = new();
     private readonly List<Graphic> _graphics = new();
     private readonly List<UiDraw> _draws = new();
-    private readonly List<UiTexture> _textures = new();
     private readonly List<Rectangle> _bounds = new();
     private readonly List<int> _runs = new();
     private readonly List<int> _order = new();
@@ -134,11 +133,8 @@ public sealed class CanvasDrawer : IDrawer, IDisposable
     private void DrawGrouped(UiFont font)
     {
         var count = _draws.Count;
-        _textures.Clear();
         for (var i = 0; i < count; i++)
         {
-            _textures.Add(_draws[i].Texture);
-
             // A pixel's worth of margin: an edge on a pixel's centre may go either way.
             var bounds = _bounds[i];
             _bounds[i] = new Rectangle(bounds.X - 1f, bounds.Y - 1f, bounds.Width + 2f, bounds.Height + 2f);
@@ -146,7 +142,7 @@ public sealed class CanvasDrawer : IDrawer, IDisposable
 
         CollectionsMarshal.SetCount(_runs, count);
         CollectionsMarshal.SetCount(_order, count);
-        UiDrawOrder.Arrange(CollectionsMarshal.AsSpan(_textures), CollectionsMarshal.AsSpan(_bounds), CollectionsMarshal.AsSpan(_runs), CollectionsMarshal.AsSpan(_order));
+        UiDrawOrder.Arrange(CollectionsMarshal.AsSpan(_draws), CollectionsMarshal.AsSpan(_bounds), CollectionsMarshal.AsSpan(_runs), CollectionsMarshal.AsSpan(_order));
         for (var i = 0; i < count; i++)
         {
             var draw = _draws[_order[i]];
@@ -169,7 +165,6 @@ public sealed class CanvasDrawer : IDrawer, IDisposable
         _bounds.Clear();
         ListRoom.KeepAhead(_draws);
         ListRoom.KeepAhead(_bounds);
-        ListRoom.KeepAhead(_textures);
         ListRoom.KeepAhead(_runs);
         ListRoom.KeepAhead(_order);
     }

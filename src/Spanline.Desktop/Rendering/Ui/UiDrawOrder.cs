@@ -12,20 +12,20 @@ namespace Spanline.Desktop.Rendering.Ui;
 public static class UiDrawOrder
 {
     /// <summary>Fills <paramref name="order"/> with the graphics' drawing order.</summary>
-    /// <param name="textures">Each graphic's texture, in the painter's order.</param>
+    /// <param name="draws">The graphics, in the painter's order.</param>
     /// <param name="bounds">Each graphic's pixels: nothing it draws lies outside.</param>
     /// <param name="runs">Scratch room for one run number a graphic.</param>
     /// <param name="order">Filled with the graphics' indices in the order to draw them.</param>
-    public static void Arrange(ReadOnlySpan<UiTexture> textures, ReadOnlySpan<Rectangle> bounds, Span<int> runs, Span<int> order)
+    public static void Arrange(ReadOnlySpan<UiDraw> draws, ReadOnlySpan<Rectangle> bounds, Span<int> runs, Span<int> order)
     {
-        var count = textures.Length;
+        var count = draws.Length;
         if (count == 0)
         {
             return;
         }
 
         // Nothing goes before the first graphic's run, so no run is opened that the painter's order would not have.
-        var firstRun = RunFrom(0, textures[0]);
+        var firstRun = RunFrom(0, draws[0].Texture);
         var lastRun = firstRun;
         for (var i = 0; i < count; i++)
         {
@@ -39,7 +39,7 @@ public static class UiDrawOrder
                 }
             }
 
-            runs[i] = RunFrom(earliest, textures[i]);
+            runs[i] = RunFrom(earliest, draws[i].Texture);
             lastRun = Math.Max(lastRun, runs[i]);
         }
 

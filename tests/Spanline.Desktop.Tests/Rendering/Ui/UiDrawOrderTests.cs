@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Spanline.Desktop.Rendering.Ui;
+using Spanline.Engine.UI;
 
 namespace Spanline.Desktop.Tests.Rendering.Ui;
 
@@ -7,6 +8,9 @@ public sealed class UiDrawOrderTests
 {
     private const UiTexture S = UiTexture.Shapes;
     private const UiTexture L = UiTexture.Letters;
+
+    // A label makes a draw take the letters' texture; only that it is there counts here.
+    private static readonly TextLabel Caption = new();
 
     public static TheoryData<string, UiTexture[], Rectangle[], int[]> Layouts => new()
     {
@@ -61,8 +65,9 @@ public sealed class UiDrawOrderTests
 
     private static int[] Arrange(UiTexture[] textures, Rectangle[] bounds)
     {
+        var draws = textures.Select(texture => new UiDraw(default, 0f, default, texture == L ? Caption : null, default)).ToArray();
         var order = new int[textures.Length];
-        UiDrawOrder.Arrange(textures, bounds, new int[textures.Length], order);
+        UiDrawOrder.Arrange(draws, bounds, new int[textures.Length], order);
         return order;
     }
 
