@@ -5,6 +5,8 @@ namespace Spanline.Desktop.Rendering;
 /// <summary>An axis-aligned box in raylib's axes, given by its centre and half size.</summary>
 public readonly record struct BoxBounds(Vector3 Centre, Vector3 HalfSize)
 {
+    public float LargestHalfSize => MathF.Max(HalfSize.X, MathF.Max(HalfSize.Y, HalfSize.Z));
+
     /// <summary>The box round a unit mesh (-0.5..0.5) placed by a raylib model matrix (row-vector convention).</summary>
     public static BoxBounds OfUnitBox(Matrix4x4 model) => new(
         model.Translation,

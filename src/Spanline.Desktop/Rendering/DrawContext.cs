@@ -36,6 +36,9 @@ public sealed class DrawContext
     /// <summary>The sun's shadow box: only what touches it casts into the shadow map or can be shadowed.</summary>
     public ClipVolume LightBox { get; internal set; }
 
+    /// <summary>The side of a shadow-map texel in metres: a caster's outline matters only to within it.</summary>
+    public float ShadowTexel { get; internal set; }
+
     /// <summary>Where the moving shadow casters drew this frame: each adds its box.</summary>
     public ShadowFootprint ShadowFootprint { get; internal set; } = new();
 

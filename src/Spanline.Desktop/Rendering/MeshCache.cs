@@ -7,7 +7,8 @@ namespace Spanline.Desktop.Rendering;
 /// The unit meshes, generated once on the GPU, indexed so that the corners triangles share are shaded
 /// once (<see cref="SharedVertices"/>), less the flat triangles the generators leave at a sphere's pole
 /// and a cone's tip (<see cref="CornerList.IsFlat"/>). Each comes with the matrix that fits it into the unit
-/// box (-0.5..0.5), measured from its bounding box rather than assumed from the generator.
+/// box (-0.5..0.5), measured from its bounding box rather than assumed from the generator. Each also has a
+/// coarse form of the same solid, with fewer sides and rings, for the shadow map (<see cref="Coarse"/>).
 /// </summary>
 public sealed unsafe class MeshCache : IDisposable
 {
@@ -15,25 +16,39 @@ public sealed unsafe class MeshCache : IDisposable
     // tube when the shape's Y size is 0.4 of its X and Z size.
     private const float TorusTube = 0.25f;
 
+    // Sides round a cylinder or cone: the full meshes' and the coarse ones'.
+    private const int Sides = 20;
+    private const int CoarseSides = 12;
+
     private readonly Mesh[] _meshes;
+    private readonly Mesh[] _coarse;
     private readonly Matrix4x4[] _fits;
 
-    private MeshCache(Mesh[] meshes, Matrix4x4[] fits)
+    private MeshCache(Mesh[] meshes, Mesh[] coarse, Matrix4x4[] fits)
     {
         _meshes = meshes;
+        _coarse = coarse;
         _fits = fits;
     }
+
+    /// <summary>
+    /// How far a coarse mesh's outline can stray from the full one's, as a share of the solid's half size: their
+    /// corners lie on the same surface, the coarse ones at most 30 degrees apart round it (1 - cos 15 degrees).
+    /// </summary>
+    public static float CoarseDeviation { get; } = 1f - MathF.Cos(MathF.PI / CoarseSides);
 
     /// <summary>Generates the meshes; needs the window's GL context.</summary>
     public static MeshCache Generate()
     {
         var kinds = Enum.GetValues<UnitMesh>();
         var meshes = new Mesh[kinds.Length];
+        var coarse = new Mesh[kinds.Length];
         var fits = new Matrix4x4[kinds.Length];
         foreach (var kind in kinds)
         {
             var mesh = Create(kind);
             meshes[(int)kind] = mesh;
+            coarse[(int)kind] = CreateCoarse(kind) ?? mesh;
             var bounds = Raylib.GetMeshBoundingBox(mesh);
             if (kind == UnitMesh.SphereCap)
             {
@@ -44,19 +59,29 @@ public sealed unsafe class MeshCache : IDisposable
             fits[(int)kind] = FitToUnitBox(bounds, lieFlat: kind == UnitMesh.Torus);
         }
 
-        return new MeshCache(meshes, fits);
+        return new MeshCache(meshes, coarse, fits);
     }
 
     public Mesh this[UnitMesh kind] => _meshes[(int)kind];
+
+    /// <summary>
+    /// The same solid in fewer triangles, placed by the same <see cref="Fit"/>: for the shadow map, where a
+    /// caster's outline matters only to within a texel and the main thread sets up every triangle.
+    /// </summary>
+    public Mesh Coarse(UnitMesh kind) => _coarse[(int)kind];
 
     /// <summary>Maps the mesh's own coordinates into the unit box (row-vector convention, raylib axes).</summary>
     public Matrix4x4 Fit(UnitMesh kind) => _fits[(int)kind];
 
     public void Dispose()
     {
-        foreach (var mesh in _meshes)
+        for (var i = 0; i < _meshes.Length; i++)
         {
-            Raylib.UnloadMesh(mesh);
+            Raylib.UnloadMesh(_meshes[i]);
+            if (_coarse[i].VaoId != _meshes[i].VaoId)
+            {
+                Raylib.UnloadMesh(_coarse[i]);
+            }
         }
     }
 
@@ -65,23 +90,36 @@ public sealed unsafe class MeshCache : IDisposable
         // The cube comes indexed already.
         UnitMesh.Cube => Raylib.GenMeshCube(1f, 1f, 1f),
         // The straight sides come cut into eight stacks that draw no differently from three.
-        UnitMesh.Cylinder => Indexed(Raylib.GenMeshCylinder(0.5f, 1f, 20), MergedStacks.Of),
+        UnitMesh.Cylinder => Indexed(Raylib.GenMeshCylinder(0.5f, 1f, Sides), MergedStacks.Of),
         UnitMesh.Sphere => Indexed(Raylib.GenMeshSphere(0.5f, 12, 18), Unchanged),
-        UnitMesh.Cone => Indexed(Raylib.GenMeshCone(0.5f, 1f, 20), MergedStacks.Of),
+        UnitMesh.Cone => Indexed(Raylib.GenMeshCone(0.5f, 1f, Sides), MergedStacks.Of),
         UnitMesh.Torus => Indexed(Raylib.GenMeshTorus(TorusTube, 1f, 24, 12), Unchanged),
-        UnitMesh.SphereCap => Indexed(Raylib.GenMeshSphere(0.5f, 12, 18), SphereCap),
+        UnitMesh.SphereCap => Indexed(Raylib.GenMeshSphere(0.5f, 12, 18), sphere => SphereCap(sphere, Sides)),
+        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, null),
+    };
+
+    // Every step round (and, for the sphere, from pole to pole) at most 30 degrees; the cube has no coarser form.
+    private static Mesh? CreateCoarse(UnitMesh kind) => kind switch
+    {
+        UnitMesh.Cube => null,
+        UnitMesh.Cylinder => Indexed(Raylib.GenMeshCylinder(0.5f, 1f, CoarseSides), MergedStacks.Of),
+        UnitMesh.Sphere => Indexed(Raylib.GenMeshSphere(0.5f, 8, CoarseSides), Unchanged),
+        UnitMesh.Cone => Indexed(Raylib.GenMeshCone(0.5f, 1f, CoarseSides), MergedStacks.Of),
+        UnitMesh.Torus => Indexed(Raylib.GenMeshTorus(TorusTube, 1f, 16, 8), Unchanged),
+        UnitMesh.SphereCap => Indexed(Raylib.GenMeshSphere(0.5f, 8, CoarseSides), sphere => SphereCap(sphere, CoarseSides)),
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, null),
     };
 
     private static CornerList Unchanged(CornerList triangles) => triangles;
 
-    // A capsule's cap: the sphere less the triangles wholly deeper into the body than 12 degrees below
-    // the rim. Those lie within cos 12 of the radius of the axis, inside the body's 20-sided side (whose
-    // flats are at cos 9), so nothing of them shows; the ones nearer the rim can jut out between the
-    // side's corners and stay.
-    private static CornerList SphereCap(CornerList sphere)
+    // A capsule's cap: the sphere less the triangles wholly deeper into the body than 3 degrees more than
+    // half a side's angle below the rim (12 degrees for 20 sides). Those lie within the cosine of that of
+    // the radius of the axis, inside the body's side (whose flats are at the cosine of half a side's angle,
+    // cos 9 for 20), so nothing of them shows; the ones nearer the rim can jut out between the side's
+    // corners and stay. A coarse cap goes with a coarse body: the full cap would leave pinholes in its side.
+    private static CornerList SphereCap(CornerList sphere, int bodySides)
     {
-        var hidden = -0.5f * MathF.Sin(12f * MathF.PI / 180f);
+        var hidden = -0.5f * MathF.Sin((MathF.PI / bodySides) + (3f * MathF.PI / 180f));
         return sphere.Without(first =>
             MathF.Max(sphere.Positions[(first * 3) + 1], MathF.Max(sphere.Positions[(first * 3) + 4], sphere.Positions[(first * 3) + 7])) < hidden);
     }

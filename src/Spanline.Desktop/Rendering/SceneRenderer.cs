@@ -144,6 +144,7 @@ public sealed class SceneRenderer : IDisposable
         var redraw = _lightBox.Follow(focus, lighting.LightDirection, ShadowMap.SnapStep(lighting.ShadowRange)) | _shadows.NeedsRedraw;
         var lightViewProjection = LightProjection.ViewProjection(_lightBox.Centre, lighting.LightDirection, ShadowMap.BoxRange(lighting.ShadowRange));
         _context.LightBox = new ClipVolume(lightViewProjection);
+        _context.ShadowTexel = ShadowMap.TexelSize(lighting.ShadowRange);
         _context.ShadowsDrawn = true;
         var lastFrame = _context.ShadowFootprint;
         _context.ShadowFootprint = _spareFootprint;

@@ -43,6 +43,9 @@ public sealed class ShadowMap : IDisposable
     /// <summary>Half the side of the light box for a shadow range: the range and the snap margin round it.</summary>
     public static float BoxRange(float shadowRange) => shadowRange * Size / RangeTexels;
 
+    /// <summary>The side of a texel for a shadow range, in metres.</summary>
+    public static float TexelSize(float shadowRange) => 2f * shadowRange / RangeTexels;
+
     /// <summary>The snap step for a shadow range, in metres.</summary>
     public static float SnapStep(float shadowRange) => 2f * shadowRange * SnapTexels / RangeTexels;
 

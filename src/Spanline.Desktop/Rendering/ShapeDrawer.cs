@@ -9,7 +9,8 @@ namespace Spanline.Desktop.Rendering;
 /// Draws every active, enabled <see cref="ShapeRenderer"/> with the lit shader; those that cast shadows
 /// also into the shadow map: the ones that stay put into the still map when it is drawn again, the others
 /// every frame. A piece outside the sun's shadow box is left out of the shadow map and drawn
-/// without the shadow lookup; a piece outside the camera's view is not drawn. Solid pieces are drawn
+/// without the shadow lookup; a piece outside the camera's view is not drawn. Shapes small enough, in the
+/// shadow map or on the screen, are drawn there with the coarse meshes (<see cref="CoarseMeshes"/>). Solid pieces are drawn
 /// nearest first, so the depth test spares the shading of what they hide; see-through ones after them,
 /// furthest first, so they blend over what lies behind.
 /// </summary>
@@ -46,7 +47,7 @@ public sealed class ShapeDrawer : IDrawer, IShadowCaster, IStillShadowCaster
             piece = piece with { InStillMap = _still.InMap(piece.Owner) };
             if (piece.InStillMap && lightBox.Touches(piece.Bounds))
             {
-                context.Shader.DrawRaylibDepth(context.Meshes[piece.Mesh], piece.Model);
+                context.Shader.DrawRaylibDepth(CasterMesh(context, piece), piece.Model);
             }
         }
     }
@@ -59,7 +60,7 @@ public sealed class ShapeDrawer : IDrawer, IShadowCaster, IStillShadowCaster
         {
             if (piece.CastsShadow && !piece.InStillMap && lightBox.Touches(piece.Bounds))
             {
-                context.Shader.DrawRaylibDepth(context.Meshes[piece.Mesh], piece.Model);
+                context.Shader.DrawRaylibDepth(CasterMesh(context, piece), piece.Model);
                 context.ShadowFootprint.Include(piece.Bounds);
             }
         }
@@ -71,6 +72,7 @@ public sealed class ShapeDrawer : IDrawer, IShadowCaster, IStillShadowCaster
         var view = context.View;
         var lightBox = context.LightBox;
         var eye = context.Projection.Eye;
+        MarkDrawnCoarse(eye, context.Projection.Projection.M22 * 0.5f * context.Viewport.Height);
         _drawn.Clear();
         foreach (var piece in _pieces)
         {
@@ -97,12 +99,33 @@ public sealed class ShapeDrawer : IDrawer, IShadowCaster, IStillShadowCaster
                 blending = true;
             }
 
-            context.Shader.DrawInRun(context.Meshes[piece.Mesh], piece.Model, piece.Color, piece.ReceivesShadow);
+            var mesh = piece.DrawsCoarse ? context.Meshes.Coarse(piece.Mesh) : context.Meshes[piece.Mesh];
+            context.Shader.DrawInRun(mesh, piece.Model, piece.Color, piece.ReceivesShadow);
         }
 
         context.Shader.EndRun();
         Rlgl.EnableColorBlend();
     }
+
+    // A shape's pieces lie next to each other, as gathered.
+    private void MarkDrawnCoarse(Vector3 eye, float pixelsPerUnit)
+    {
+        var pieces = CollectionsMarshal.AsSpan(_pieces);
+        for (var first = 0; first < pieces.Length;)
+        {
+            var end = first + 1;
+            while (end < pieces.Length && ReferenceEquals(pieces[end].Owner, pieces[first].Owner))
+            {
+                end++;
+            }
+
+            CoarseMeshes.MarkDrawn(pieces[first..end], eye, pixelsPerUnit);
+            first = end;
+        }
+    }
+
+    private static Mesh CasterMesh(DrawContext context, in ShapePiece piece) =>
+        piece.CastsCoarse ? context.Meshes.Coarse(piece.Mesh) : context.Meshes[piece.Mesh];
 
     // Solid before see-through; solid nearest first, see-through furthest first.
     private static int CompareDrawOrder(ShapePiece a, ShapePiece b)
@@ -141,11 +164,14 @@ public sealed class ShapeDrawer : IDrawer, IShadowCaster, IStillShadowCaster
             var world = shape.Transform.LocalToWorldMatrix;
             var inStillMap = _still.Observe(shape, world);
             ShapeParts.Build(shape.Shape, shape.Size, shape.Offset, _parts);
+            var first = _pieces.Count;
             foreach (var part in _parts)
             {
                 var model = EngineSpace.ToRaylibModel(context.Meshes.Fit(part.Mesh) * part.Local * world);
-                _pieces.Add(new ShapePiece(shape, part.Mesh, model, BoxBounds.OfUnitBox(model), shape.Color, shape.CastsShadow, shape.ReceivesShadow, inStillMap, 0f));
+                _pieces.Add(new ShapePiece(shape, part.Mesh, model, BoxBounds.OfUnitBox(model), shape.Color, shape.CastsShadow, shape.ReceivesShadow, inStillMap, false, false, 0f));
             }
+
+            CoarseMeshes.MarkCasters(CollectionsMarshal.AsSpan(_pieces)[first..], context.ShadowTexel);
         }
 
         _still.EndFrame();
