@@ -8,8 +8,8 @@ namespace Spanline.Desktop.Rendering;
 /// The lit, fogged material every solid is drawn with, in two builds of one shader: with the shadow
 /// lookup for surfaces that can be shadowed, and without it for those no shadow reaches (it is most
 /// of a fragment's cost under software GL). Also the depth-only material casters are drawn into the shadow
-/// map with. Call <see cref="BeginFrame"/> once per frame, then <see cref="DrawMesh"/> or <see cref="DrawDepth"/> for each mesh,
-/// or many lit meshes in one run between <see cref="BeginRun"/> and <see cref="EndRun"/>.
+/// map with. Call <see cref="BeginFrame"/> once per frame, then draw the lit meshes in runs between
+/// <see cref="BeginRun"/> and <see cref="EndRun"/>, and the casters with <see cref="DrawRaylibDepth"/>.
 /// </summary>
 /// <remarks>
 /// Draws go straight through rlgl rather than raylib's DrawMesh, which for every mesh binds the shader,
@@ -103,18 +103,6 @@ public sealed unsafe class LitShader : IDisposable
         _boundVertexArray = 0;
     }
 
-    /// <summary>Draws a mesh built in raylib's axes, placed by an engine-space model matrix, in a run of its own.</summary>
-    /// <param name="mesh">The mesh.</param>
-    /// <param name="engineModel">Where it is, engine axes.</param>
-    /// <param name="color">Its colour.</param>
-    /// <param name="shadowed">False when no shadow can fall on it this frame: it is drawn without the lookup.</param>
-    public void DrawMesh(Mesh mesh, Matrix4x4 engineModel, ColorRGBA color, bool shadowed = true)
-    {
-        BeginRun();
-        DrawInRun(mesh, EngineSpace.ToRaylibModel(engineModel), color, shadowed);
-        EndRun();
-    }
-
     /// <summary>Draws a lit mesh between <see cref="BeginRun"/> and <see cref="EndRun"/>, for a model matrix in raylib's axes (<see cref="EngineSpace.ToRaylibModel"/>).</summary>
     public void DrawInRun(Mesh mesh, Matrix4x4 model, ColorRGBA color, bool shadowed)
     {
@@ -139,10 +127,10 @@ public sealed unsafe class LitShader : IDisposable
     /// <summary>Takes the light's view x projection (row-vector convention, raylib axes) for this frame's depth draws.</summary>
     public void BeginDepth(Matrix4x4 lightViewProjection) => _shadowPassViewProjection = lightViewProjection;
 
-    /// <summary>Draws a caster into the shadow map (after <see cref="BeginDepth"/> and <see cref="ShadowMap.BeginRedraw"/> or <see cref="ShadowMap.BeginMoving"/>, before <see cref="ShadowMap.End"/>).</summary>
-    public void DrawDepth(Mesh mesh, Matrix4x4 engineModel) => DrawRaylibDepth(mesh, EngineSpace.ToRaylibModel(engineModel));
-
-    /// <summary>As <see cref="DrawDepth"/>, for a model matrix already in raylib's axes.</summary>
+    /// <summary>
+    /// Draws a caster into the shadow map (after <see cref="BeginDepth"/> and <see cref="ShadowMap.BeginRedraw"/> or
+    /// <see cref="ShadowMap.BeginMoving"/>, before <see cref="ShadowMap.End"/>), for a model matrix in raylib's axes.
+    /// </summary>
     public void DrawRaylibDepth(Mesh mesh, Matrix4x4 model)
     {
         // Binding the bound program again costs nothing; the vertex array is let go after each draw, as
