@@ -8,7 +8,8 @@ namespace Spanline.Desktop.Rendering;
 /// once (<see cref="SharedVertices"/>), less the flat triangles the generators leave at a sphere's pole
 /// and a cone's tip (<see cref="CornerList.IsFlat"/>). Each comes with the matrix that fits it into the unit
 /// box (-0.5..0.5), measured from its bounding box rather than assumed from the generator. Each also has a
-/// coarse form of the same solid, with fewer sides and rings, for the shadow map (<see cref="Coarse"/>).
+/// coarse form of the same solid, with fewer sides and rings, for shapes small in the shadow map or on the
+/// screen (<see cref="Coarse"/>).
 /// </summary>
 public sealed unsafe class MeshCache : IDisposable
 {
@@ -65,8 +66,9 @@ public sealed unsafe class MeshCache : IDisposable
     public Mesh this[UnitMesh kind] => _meshes[(int)kind];
 
     /// <summary>
-    /// The same solid in fewer triangles, placed by the same <see cref="Fit"/>: for the shadow map, where a
-    /// caster's outline matters only to within a texel and the main thread sets up every triangle.
+    /// The same solid in fewer triangles, placed by the same <see cref="Fit"/>: for shapes whose outline matters
+    /// only to within a shadow texel or half a pixel (<see cref="CoarseMeshes"/>), as under software GL the main
+    /// thread sets up every triangle.
     /// </summary>
     public Mesh Coarse(UnitMesh kind) => _coarse[(int)kind];
 
